@@ -1,0 +1,112 @@
+using System.Collections;
+using Koropote.Engine.Routines;
+
+namespace Koropote.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. Life cycle, in order:
+/// Awake (once, the first time the object is active), OnEnable (each time it becomes enabled and active),
+/// Start (once, at the start of the first frame after it was enabled), Update and LateUpdate (every frame while
+/// enabled and active), OnDisable (when disabled, deactivated or destroyed; routines started by the component stop),
+/// OnDestroy (once, when destroyed).
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    bool _awoken;
+    bool _isEnabledNow;
+
+    public GameObject GameObject { get; private set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public GameWorld World => GameObject.World;
+
+    public Time Time => GameObject.World.Time;
+
+    public string Name => GameObject.Name;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>True between OnEnable and OnDisable: enabled on an active object.</summary>
+    public bool IsActiveAndEnabled => _isEnabledNow;
+
+    internal bool StartPending { get; set; }
+
+    internal bool Started { get; set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (value) { if (GameObject.ActiveInHierarchy) Activate(); }
+            else if (_isEnabledNow) { _isEnabledNow = false; World.Routines.StopAll(this); OnDisable(); }
+        }
+    }
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a routine owned by this component; its first step runs at once.</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null) World.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+
+    /// <summary>Removes this component at the end of the frame.</summary>
+    public void Destroy() => World.Destroy(this);
+
+    internal void Attach(GameObject owner) => GameObject = owner;
+
+    internal void Activate()
+    {
+        if (IsDestroyed) return;
+        if (!_awoken)
+        {
+            _awoken = true;
+            Awake();
+            if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+        }
+        if (!_enabled || _isEnabledNow) return;
+        _isEnabledNow = true;
+        OnEnable();
+        if (!Started) StartPending = true;
+    }
+
+    internal void Deactivate()
+    {
+        if (!_isEnabledNow) return;
+        _isEnabledNow = false;
+        World.Routines.StopAll(this);
+        OnDisable();
+    }
+
+    internal void MarkDestroyed()
+    {
+        if (IsDestroyed) return;
+        Deactivate();
+        IsDestroyed = true;
+        if (_awoken) OnDestroy();
+    }
+}
