@@ -19,6 +19,7 @@ public sealed class GameWorld
     readonly List<Component> _destroyComponents = new();
     readonly Dictionary<Type, Component> _singletons = new();
     readonly List<Action> _inputSamplers = new();
+    readonly Dictionary<Type, object> _services = new();
     long _creationCounter;
 
     public GameWorld(IClock? clock = null, IRandom? random = null)
@@ -50,6 +51,14 @@ public sealed class GameWorld
     public TweenManager Tweens { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Registers a shared service of the run (the sprite registry, the stage view, preferences...).</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? TryGetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T GetService<T>() where T : class =>
+        TryGetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service in this world.");
 
     /// <summary>Systems that sample input at the start of a frame (pointer, keys), in the order added.</summary>
     public void AddInputSampler(Action sample) => _inputSamplers.Add(sample);

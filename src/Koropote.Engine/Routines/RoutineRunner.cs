@@ -14,7 +14,7 @@ public sealed class RoutineRunner
     public Routine Start(Component? owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
-        if (owner != null && !owner.IsActiveAndEnabled)
+        if (owner != null && (owner.IsDestroyed || !owner.Enabled || !owner.GameObject.ActiveInHierarchy))
         {
             Log.Warning($"Routine not started: {owner.Name} is inactive.");
             r.Stop();

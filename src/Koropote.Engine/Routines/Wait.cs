@@ -3,6 +3,9 @@ namespace Koropote.Engine.Routines;
 /// <summary>Something a routine can yield to wait on. Yield null to wait one frame.</summary>
 public abstract class WaitInstruction
 {
+    // Summing a fixed frame time in floats drifts; without this, 15 frames of 1/30 s would not make 0.5 s.
+    internal const float Epsilon = 1e-4f;
+
     /// <summary>Called once per frame while waiting; true when the routine may go on.</summary>
     internal abstract bool Tick(float scaledDelta, float unscaledDelta);
 
@@ -10,6 +13,7 @@ public abstract class WaitInstruction
     internal virtual void Begin() { }
 }
 
+/// <summary>Waits a number of scaled seconds; a tenth of a millisecond of rounding counts as reached.</summary>
 public sealed class WaitForSeconds : WaitInstruction
 {
     readonly float _seconds;
@@ -22,7 +26,7 @@ public sealed class WaitForSeconds : WaitInstruction
     internal override bool Tick(float scaledDelta, float unscaledDelta)
     {
         _left -= scaledDelta;
-        return _left <= 0f;
+        return _left <= Epsilon;
     }
 }
 
@@ -38,7 +42,7 @@ public sealed class WaitForSecondsRealtime : WaitInstruction
     internal override bool Tick(float scaledDelta, float unscaledDelta)
     {
         _left -= unscaledDelta;
-        return _left <= 0f;
+        return _left <= Epsilon;
     }
 }
 
