@@ -95,7 +95,7 @@ public sealed class GameWorld
             if (!c.StartPending || !c.IsActiveAndEnabled) continue;
             c.StartPending = false;
             c.Started = true;
-            Guard(c, "Start", static x => x.Start());
+            Guard(c, "Start", static x => x.InvokeStart());
         }
     }
 
@@ -105,7 +105,7 @@ public sealed class GameWorld
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "Update", static x => x.Update());
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, "Update", static x => x.InvokeUpdate());
         }
     }
 
@@ -115,7 +115,7 @@ public sealed class GameWorld
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", static x => x.LateUpdate());
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", static x => x.InvokeLateUpdate());
         }
     }
 
@@ -133,7 +133,7 @@ public sealed class GameWorld
         try
         {
             foreach (var c in _components.ToArray())
-                if (c.IsActiveAndEnabled) Guard(c, "OnApplicationPause", x => x.OnApplicationPause(paused));
+                if (c.IsActiveAndEnabled) Guard(c, "OnApplicationPause", x => x.InvokeApplicationPause(paused));
         }
         finally { _current = previous; }
     }
@@ -145,7 +145,7 @@ public sealed class GameWorld
         try
         {
             foreach (var c in _components.ToArray())
-                if (c.IsActiveAndEnabled) Guard(c, "OnApplicationQuit", static x => x.OnApplicationQuit());
+                if (c.IsActiveAndEnabled) Guard(c, "OnApplicationQuit", static x => x.InvokeApplicationQuit());
         }
         finally { _current = previous; }
     }

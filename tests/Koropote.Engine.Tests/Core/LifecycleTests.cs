@@ -13,9 +13,9 @@ public class LifecycleTests
         void Note(string step) => Journal?.Add(Id + ":" + step);
         protected override void Awake() => Note("Awake");
         protected override void OnEnable() => Note("OnEnable");
-        protected internal override void Start() => Note("Start");
-        protected internal override void Update() => Note("Update");
-        protected internal override void LateUpdate() => Note("LateUpdate");
+        protected override void Start() => Note("Start");
+        protected override void Update() => Note("Update");
+        protected override void LateUpdate() => Note("LateUpdate");
         protected override void OnDisable() => Note("OnDisable");
         protected override void OnDestroy() => Note("OnDestroy");
     }
@@ -115,7 +115,7 @@ public class LifecycleTests
 
     sealed class Thrower : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        protected override void Update() => throw new InvalidOperationException("boom");
     }
 
     [Fact]

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Koropote.Engine.Core;
+using Koropote.Engine.Rendering;
+
+namespace Koropote.Engine.Input;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> as the first finger. Call <see cref="Step"/> once a frame before the world
+/// steps. Pointer commands take frames (down, move and up one each, tap two, drag N + 2, wait N); pause, resume,
+/// clock and shot take none. Objects are looked up when their command starts.
+/// </summary>
+public sealed class InputScriptPlayer
+{
+    const int Finger = 0;
+
+    readonly InputScript _script;
+    readonly GameWorld _world;
+    readonly PointerInput _pointer;
+    readonly StageView _view;
+    readonly InputScriptCallbacks _callbacks;
+    readonly Queue<FrameAction> _frames = new();
+    readonly List<GameObject> _found = new();
+    int _next;
+
+    public InputScriptPlayer(InputScript script, GameWorld world, PointerInput pointer, StageView view, InputScriptCallbacks? callbacks = null)
+    {
+        _script = script;
+        _world = world;
+        _pointer = pointer;
+        _view = view;
+        _callbacks = callbacks ?? new InputScriptCallbacks();
+    }
+
+    public InputScriptStatus Status { get; private set; } = InputScriptStatus.Running;
+
+    /// <summary>Why the script failed, naming the line.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>
+    /// Picks the front-most of several active objects carrying a name (they come in traversal order). The default
+    /// takes the last one, the one drawn last.
+    /// </summary>
+    public Func<IReadOnlyList<GameObject>, GameObject> FrontMost { get; set; } = static found => found[found.Count - 1];
+
+    /// <summary>Runs commands until one fills this frame, then applies that frame's finger state.</summary>
+    public InputScriptStatus Step()
+    {
+        while (Status == InputScriptStatus.Running && _frames.Count == 0)
+        {
+            if (_next >= _script.Commands.Count) { Status = InputScriptStatus.Finished; break; }
+            Run(_script.Commands[_next++]);
+        }
+        if (_frames.Count > 0 && Status == InputScriptStatus.Running) Apply(_frames.Dequeue());
+        return Status;
+    }
+
+    void Run(InputScriptCommand c)
+    {
+        switch (c.Verb)
+        {
+            case InputScriptVerb.Wait:
+                for (var i = 0; i < c.Count; i++) _frames.Enqueue(FrameAction.Hold);
+                break;
+            case InputScriptVerb.Down: _frames.Enqueue(new FrameAction(true, c.From)); break;
+            case InputScriptVerb.Move: _frames.Enqueue(new FrameAction(true, c.From)); break;
+            case InputScriptVerb.Up: _frames.Enqueue(new FrameAction(false, c.From)); break;
+            case InputScriptVerb.Tap: QueueDrag(c.From, c.From, 0); break;
+            case InputScriptVerb.Drag: QueueDrag(c.From, c.To, c.Count); break;
+            case InputScriptVerb.Pause: _callbacks.SetPaused(true); break;
+            case InputScriptVerb.Resume: _callbacks.SetPaused(false); break;
+            case InputScriptVerb.Clock: _callbacks.AdvanceClock(c.Count); break;
+            case InputScriptVerb.Shot: _callbacks.Shot(c.Path!); break;
+            case InputScriptVerb.Quit: Status = InputScriptStatus.Quit; break;
+            case InputScriptVerb.TapObject:
+                if (Locate(c, c.Name!, c.From) is Vector2 p) QueueDrag(p, p, 0);
+                break;
+            case InputScriptVerb.DragObject:
+                var start = Locate(c, c.Name!, c.From);
+                var end = Locate(c, c.Name2!, c.To);
+                if (start is Vector2 from && end is Vector2 to) QueueDrag(from, to, c.Count);
+                break;
+        }
+    }
+
+    // Press at the start, one move a frame towards the end, release at the end.
+    void QueueDrag(Vector2 from, Vector2 to, long moves)
+    {
+        _frames.Enqueue(new FrameAction(true, from));
+        for (var i = 1; i <= moves; i++) _frames.Enqueue(new FrameAction(true, Vector2.Lerp(from, to, (float)i / moves)));
+        _frames.Enqueue(new FrameAction(false, to));
+    }
+
+    /// <summary>The stage point at a local offset of the front-most active object with that name; null when it cannot be used.</summary>
+    Vector2? Locate(InputScriptCommand c, string name, Vector2 offset)
+    {
+        if (Status != InputScriptStatus.Running) return null;
+        _found.Clear();
+        _world.FindAll(o => o.Name == name, _found, includeInactive: true);
+        if (_found.Count == 0)
+        {
+            Error = $"line {c.Line}: no object is named \"{name}\"";
+            Status = InputScriptStatus.Failed;
+            return null;
+        }
+        _found.RemoveAll(static o => !o.ActiveInHierarchy);
+        if (_found.Count == 0)
+        {
+            Log.Warning($"Script line {c.Line}: \"{name}\" is inactive; {c.Verb} skipped.");
+            return null;
+        }
+        return FrontMost(_found).Transform.TransformPoint(offset);
+    }
+
+    void Apply(FrameAction frame)
+    {
+        if (frame.IsHold) return;
+        var pixel = _view.StageToPixel(frame.Stage);
+        _pointer.SetFinger(Finger, frame.Down, new Vector2(pixel.X, _view.ScreenHeight - pixel.Y));
+    }
+
+    readonly record struct FrameAction(bool Down, Vector2 Stage, bool IsHold = false)
+    {
+        public static readonly FrameAction Hold = new(false, default, true);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Koropote.Engine.UI;
+
+public enum ButtonState { Normal, Highlighted, Pressed, Selected, Disabled }

@@ -1,0 +1,13 @@
+namespace Koropote.Game.Ads;
+
+public enum RewardedAdResult { Finished = 0, Canceled = 1, Failed = 2, Timeout = 3 }
+
+public enum InterstitialResult { Finished = 0, Canceled = 1, Failed = 2 }
+
+public enum VideoAdType { Interstitial = 0, RewardedAd = 1 }
+
+public enum BannerProvider { WebView = 0, Mediation = 1 }
+
+public enum RectanProvider { WebView = 0, Mediation = 1 }
+
+public enum VideoAdProvider { Mediation = 0 }

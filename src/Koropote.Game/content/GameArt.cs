@@ -1,0 +1,12 @@
+using Koropote.Engine.Assets;
+
+namespace Koropote.Game.Content;
+
+/// <summary>Every picture the game draws, registered once at start-up.</summary>
+public static class GameArt
+{
+    public static void RegisterAll(SpriteRegistry sprites)
+    {
+        FrameArt.Register(sprites);
+    }
+}

@@ -1,0 +1,111 @@
+using Koropote.Engine.Assets;
+using Koropote.Engine.Core;
+using Koropote.Engine.Input;
+using Koropote.Engine.Prefs;
+using Koropote.Engine.Rendering;
+using Koropote.Engine.UI;
+using Koropote.Game.Ads;
+using Koropote.Game.Content;
+
+namespace Koropote.Game.Frame;
+
+/// <summary>The whole game as a host sees it: boot it, step it, draw it, tell it about the window.</summary>
+public sealed class KoropoteGame
+{
+    public const string PreTitleSceneName = "PreTitle";
+
+    KoropoteGame(GameOptions options)
+    {
+        Options = options;
+        World = new GameWorld(options.Clock, options.Seed is int s ? new SeededRandom(s) : new SeededRandom());
+        World.AddInputSampler(Pointer.Sample);
+    }
+
+    public GameOptions Options { get; }
+
+    public GameWorld World { get; }
+
+    public SpriteRegistry Sprites { get; } = new();
+
+    public PointerInput Pointer { get; } = new();
+
+    public StageView View { get; } = new();
+
+    public GameSettings Settings { get; private set; } = new();
+
+    /// <summary>Creates the world, registers scenes, art and services, runs the start-up hook and loads the first scene.</summary>
+    public static KoropoteGame Boot(GameOptions options)
+    {
+        var game = new KoropoteGame(options);
+        var world = game.World;
+        var previous = GameWorld.Current;
+        GameWorld.Current = world;
+        try
+        {
+            Directory.CreateDirectory(options.DataDir);
+            AndroidUtils.DataDir = options.DataDir;
+            MyUtil.Clock = options.Clock;
+            game.Settings = GameSettings.Load(options.DataDir);
+            MainEngine.domain = game.Settings.ApiDomain;
+            MainEngine.push_domain = game.Settings.PushDomain;
+            MainEngine.google_project_id = game.Settings.PushProjectNumber;
+
+            world.SetService(options);
+            world.SetService(game.Settings);
+            world.SetService(game.Sprites);
+            world.SetService(game.View);
+            world.SetService(game.Pointer);
+            world.SetService<IPrefs>(new JsonFilePrefs(Path.Combine(options.DataDir, "prefs.json")));
+            if (options.TextMeasurer != null) world.SetService(options.TextMeasurer);
+            if (options.AudioBackend != null) SoundManager.UseBackend(world, options.AudioBackend);
+
+            var bundles = new AssetBundleRegistry();
+            bundles.Register(ResourcesBundle.Create());
+            world.SetService(bundles);
+            GameArt.RegisterAll(game.Sprites);
+            RegisterScenes(world.Scenes, options.StartScene);
+
+            Initializer.RuntimeInitializeApplication();
+            world.Scenes.LoadScene(PreTitleSceneName);
+        }
+        finally { GameWorld.Current = previous; }
+        return game;
+    }
+
+    static void RegisterScenes(SceneManager scenes, string? startScene)
+    {
+        scenes.Register(PreTitleSceneName, _ =>
+        {
+            var pre = new GameObject("PreTitleScene").AddComponent<PreTitleScene>();
+            if (!string.IsNullOrEmpty(startScene)) pre.StartScene = startScene;
+        });
+        // The title answers to both names: the start scene asks for one, the reboot for the other.
+        scenes.Register(TitleScene.SceneName, TitleScene.Build);
+        scenes.Register(MainEngine.TITLE_SCENE_NAME, TitleScene.Build);
+        scenes.Register(MainScene.SceneName, MainScene.Build);
+        scenes.Register(InterAdScene.SceneName, _ => new GameObject(InterAdScene.SceneName).AddComponent<InterAdScene>());
+    }
+
+    public void Frame(float deltaSeconds) => World.Step(deltaSeconds);
+
+    public void Draw(IRenderer renderer) => UIRenderer.Draw(World, renderer);
+
+    /// <summary>The window was minimised or lost focus (true), or came back (false).</summary>
+    public void SetPaused(bool paused) => Run(() => World.SendApplicationPause(paused));
+
+    /// <summary>The window is closing: pause first so the state is saved, then quit.</summary>
+    public void Quit() => Run(() =>
+    {
+        World.SendApplicationPause(true);
+        World.SendApplicationQuit();
+        World.TryGetService<IPrefs>()?.Save();
+    });
+
+    void Run(Action action)
+    {
+        var previous = GameWorld.Current;
+        GameWorld.Current = World;
+        try { action(); }
+        finally { GameWorld.Current = previous; }
+    }
+}

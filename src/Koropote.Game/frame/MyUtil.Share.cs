@@ -1,0 +1,68 @@
+using System.Globalization;
+using Koropote.Engine.Core;
+
+namespace Koropote.Game.Frame;
+
+public static partial class MyUtil
+{
+    /// <summary>Where event names go; the no-op until the analytics service plugs itself in.</summary>
+    public static IAnalytics Analytics { get; set; } = new NoAnalytics();
+
+    /// <summary>How a page is opened for the user; tests put a recorder here.</summary>
+    public static Action<string> OpenBrowser { get; set; } = SystemBrowser.Open;
+
+    /// <summary>Title, CR, "アプリ→" with the app's link, CR: every share occasion starts from it.</summary>
+    public static string getShareText()
+    {
+        string text = MainEngine.appName + "\n" + "アプリ→" + "http://" + MainEngine.domain + "/" + MainEngine.push_app_id + "\n";
+        return text.Replace("\n", "\r");
+    }
+
+    /// <summary>Opens the store-review redirect page on the API host.</summary>
+    public static void _review() =>
+        OpenOnApiHost("_review", "/api_v1/review.php?app_id=" + MainEngine.appID.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Opens the friend page of the maker's LINE account; on the desktop through the browser.</summary>
+    public static void lineFriend() => OpenOnApiHost("lineFriend", "/kq-friend?121-banner");
+
+    static void OpenOnApiHost(string caller, string pathAndQuery)
+    {
+        if (string.IsNullOrEmpty(MainEngine.domain))
+        {
+            Log.Warning(caller + "() @ no API host is set; the page is not opened");
+            return;
+        }
+        string url = "http://" + MainEngine.domain + pathAndQuery;
+        Log.Debug(caller + "() @ " + url);
+        OpenBrowser(url);
+    }
+
+    // The app launchers have no apps to open on the desktop.
+    public static void _line_kidou() => Log.Debug("_line_kidou() @ no LINE app on this platform");
+    public static void _tw_kidou() => Log.Debug("_tw_kidou() @ no Twitter app on this platform");
+    public static void _fb_kidou() => Log.Debug("_fb_kidou() @ no Facebook app on this platform");
+    public static void _insta_kidou() => Log.Debug("_insta_kidou() @ no Instagram app on this platform");
+
+    public static void SendEvent(string? eventName, int eventNumber = -1, uint digit = 3)
+    {
+        string? name = EventName(eventName, eventNumber, digit);
+        if (name != null) Analytics.SendEvent(name);
+    }
+
+    public static void SendEventUnique(string? eventName, int eventNumber = -1, uint digit = 3)
+    {
+        string? name = EventName(eventName, eventNumber, digit);
+        if (name != null) Analytics.SendEventUnique(name);
+    }
+
+    public static void SendCustomEvent(string? eventName) => SendEvent(eventName, -1, 3);
+
+    /// <summary>Name + "-" + the number padded with "0" to <paramref name="digit"/> characters (a minus sign counts); null for no name.</summary>
+    internal static string? EventName(string? eventName, int eventNumber, uint digit)
+    {
+        if (string.IsNullOrEmpty(eventName)) return null;
+        if (eventNumber == -1) return eventName;
+        int width = (int)Math.Min(digit, 32u);
+        return eventName + "-" + eventNumber.ToString(CultureInfo.InvariantCulture).PadLeft(width, '0');
+    }
+}

@@ -1,0 +1,18 @@
+namespace Koropote.Game.Tests.Sound;
+
+public class SteadyStateTests
+{
+    [Fact]
+    public void Frames_with_music_and_repeating_effects_allocate_nothing()
+    {
+        var f = new SoundFixture();
+        f.Sound.playFadeBGM("BGM_1", 0.5);
+        f.Sound.playSE("rank_text", 10_000);
+        f.Sound.playSE("Long", 0);
+        f.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

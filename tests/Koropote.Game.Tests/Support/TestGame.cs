@@ -1,0 +1,69 @@
+using System.Numerics;
+using Koropote.Engine.Core;
+using Koropote.Game.Frame;
+
+namespace Koropote.Game.Tests.Support;
+
+/// <summary>A booted game in a temporary data folder with a fake clock, stepped at a fixed 30 fps.</summary>
+public sealed class TestGame : IDisposable
+{
+    public const float Dt = 1f / 30f;
+
+    public TestGame(string? startScene = null, string? dataDir = null, FakeClock? clock = null)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "koropote-test-" + Guid.NewGuid().ToString("N"));
+        Clock = clock ?? new FakeClock();
+        Game = KoropoteGame.Boot(new GameOptions { DataDir = DataDir, Clock = Clock, Seed = 7, StartScene = startScene });
+        GameWorld.Current = Game.World;
+    }
+
+    public KoropoteGame Game { get; }
+    public GameWorld World => Game.World;
+    public FakeClock Clock { get; }
+    public string DataDir { get; }
+
+    /// <summary>Steps frames, moving the fake clock along with the frame time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance((long)(Dt * 1000));
+            Game.Frame(Dt);
+        }
+    }
+
+    public int StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Step();
+        }
+        throw new TimeoutException($"Condition not reached in {maxFrames} frames.");
+    }
+
+    /// <summary>Boots and plays until the title has started (its start-up check passed).</summary>
+    public static TestGame AtTitle()
+    {
+        var game = new TestGame();
+        game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading);
+        return game;
+    }
+
+    /// <summary>Presses and releases the first finger at a stage point over a few frames.</summary>
+    public void Tap(Vector2 stage)
+    {
+        var px = Game.View.StageToPixel(stage);
+        var bottomLeft = new Vector2(px.X, Game.View.ScreenHeight - px.Y);
+        Game.Pointer.SetFinger(0, true, bottomLeft);
+        Step();
+        Game.Pointer.SetFinger(0, false, bottomLeft);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        Koropote.Game.Store.MySqlLiteManager.CloseAll();
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+    }
+}
