@@ -24,7 +24,8 @@ public sealed class NullVoice : IAudioVoice
     /// <summary>Seconds played since the last start, paused time excluded, not wrapped for loops.</summary>
     public double Played => !_started ? 0 : (IsPaused ? _pausedAt : _backend.Now) - _startedAt;
 
-    public bool IsPlaying => _started && !IsPaused && (Loop || Clip == null || Played < Clip.Length);
+    // a tenth of a millisecond of float drift in summed frame times counts as the end
+    public bool IsPlaying => _started && !IsPaused && (Loop || Clip == null || Played < Clip.Length - 1e-4);
 
     public void Play(AudioClip clip, bool loop)
     {

@@ -69,7 +69,14 @@ public sealed partial class StatusManager
         isAwaken = true;
     }
 
-    MySQL? ResolveStore() => World.TryGetService<MySQL>() ?? (MainEngine.Exists ? MainEngine.Instance.so : null);
+    MySQL? ResolveStore()
+    {
+        var service = World.TryGetService<MySQL>();
+        if (service != null || !MainEngine.Exists) return service;
+        // Created before the engine's first frame: open the same store it will open (the registry hands out one per table).
+        return MainEngine.Instance.so ?? MySqlLiteManager.getLocal("SQLManager", "game_" + MainEngine.appPrefix, false,
+            World.TryGetService<GameOptions>()?.DataDir ?? AndroidUtils.GetFileDir());
+    }
 
     void FailLoad(string why, string notice)
     {

@@ -63,8 +63,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
 
     protected override void Update() => StepFrame(Time.DeltaTime);
 
-    // ---- economy
-
     public double money
     {
         get => moneyRp.Value;
@@ -96,7 +94,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
         return type >= 1 && type < table.Count ? table[type]?.GetSpec() ?? 0 : 0;
     }
 
-    // ---- stock and cool-downs
 
     public int MochiStock { get => myData.mochiStock; set => myData.mochiStock = Math.Max(value, 0); }
 
@@ -110,8 +107,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
 
     /// <summary>Idle seconds banked and not yet paid out.</summary>
     public long houchi_sec { get => myData.houchi_pool_sec; set => myData.houchi_pool_sec = Math.Max(value, 0); }
-
-    // ---- rank and counts
 
     public int MochiRank { get => myData.rank; set => myData.rank = value; }
 
@@ -133,8 +128,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
 
     public long testHouchiCnt => myData.testHouchiCnt;
 
-    // ---- board
-
     /// <summary>The type lying in cell x + 5 · y, 0 for an empty cell.</summary>
     public int GetSetType(int index) => myData.setList[index];
 
@@ -143,8 +136,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
         myData.setList[index] = mochiType;
         statusHenkaFlg = 1;
     }
-
-    // ---- collection and recipes
 
     public int LastGetType => myData.lastGetType;
 
@@ -168,8 +159,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
     public int CompFlg { get => myData.compFlg; set => myData.compFlg = value; }
 
     public int RecipeCompFlg { get => myData.recipeCompFlg; set => myData.recipeCompFlg = value; }
-
-    // ---- new types
 
     /// <summary>Records a type a merge made; only a type above every one found before counts.</summary>
     public void SetNewTypeGet(int mochiType)
@@ -202,8 +191,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
 
     public void RemoveNewType(int mochiType) => myData.newList.Remove(mochiType);
 
-    // ---- accessories
-
     public Pro.ACCE_STAT GetAcceStat(int acceType, int acceNo)
     {
         var list = AcceList(acceType, acceNo);
@@ -235,8 +222,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
     public int AcceType1 { get => myData.acceType1; set => myData.acceType1 = value; }
 
     public int AcceType2 { get => myData.acceType2; set => myData.acceType2 = value; }
-
-    // ---- tickets and capsule
 
     /// <summary>Fever-1 tickets ("もちホーダイ券").</summary>
     public int Chicket1 { get => myData.chicket1; set => myData.chicket1 = Math.Max(value, 0); }
@@ -278,8 +263,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
     public int DustCount { get => myData.dustCount; set => myData.dustCount = value; }
 
     public int DustBonusCount { get => myData.dustBonusCount; set => myData.dustBonusCount = value; }
-
-    // ---- fevers
 
     public void FeaverStart()
     {
@@ -328,8 +311,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
 
     public int F1ComboRecord { get => myData.f1ComboRecord; set => myData.f1ComboRecord = value; }
 
-    // ---- race
-
     public int RaceCount { get => myData.raceCount; set => myData.raceCount = value; }
 
     public int RacePoint { get => myData.racePoint; set => myData.racePoint = value; }
@@ -346,8 +327,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
     /// <summary>The 1-based row of the next race prize, -1 once all were given.</summary>
     public int GetNextRacePrizeIndex() => myData.getPrizeCnt < Pro.RACE_PRIZE_NUM ? myData.getPrizeCnt + 1 : -1;
 
-    // ---- flags
-
     /// <summary>0 opening not done, 1 opening story seen, 2 recipe tutorial seen.</summary>
     public int TutorialFlg { get => myData.tutorialFlg; set => myData.tutorialFlg = value; }
 
@@ -362,8 +341,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
     public int ReviewFlg { get => myData.reviewFlg; set => myData.reviewFlg = value; }
 
     public int NoUIVisible { get => myData.noUIvisible; set => myData.noUIvisible = value; }
-
-    // ---- progress log
 
     /// <summary>Appends one line: count, label, test credits, income, last found, last developed, pieces made.</summary>
     public void AddTestLog(string type)
