@@ -1,1 +1,33 @@
-﻿Console.WriteLine("Hello, World!");
+using Koropote.Desktop;
+using Koropote.Engine.Input;
+
+var options = HostOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(HostOptions.Usage);
+    return 2;
+}
+
+// Without a display GLFW would fail deep inside native code; say why instead.
+if (OperatingSystem.IsLinux()
+    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+{
+    Console.Error.WriteLine("ころぽて needs a display, and neither DISPLAY nor WAYLAND_DISPLAY is set.");
+    Console.Error.WriteLine("On a machine without one, run it under Xvfb: xvfb-run -a -s \"-screen 0 1280x1280x24\" dotnet run --project src/Koropote.Desktop");
+    return 2;
+}
+
+InputScript? script = null;
+if (options.ScriptPath != null)
+{
+    try { script = InputScript.Load(options.ScriptPath); }
+    catch (Exception e) when (e is InputScriptException or IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Cannot read the script: {e.Message}");
+        return 2;
+    }
+}
+
+return new DesktopHost(options, script).Run();

@@ -12,7 +12,7 @@ namespace Koropote.Game.Store;
 public sealed partial class StatusManager : Singleton<StatusManager>
 {
     /// <summary>The upper limit of money, 1000^27.</summary>
-    public static readonly double NUMBER_MAX = 1e81;
+    public const double NUMBER_MAX = 1e81;
 
     /// <summary>The cap of one idle credit: two hours.</summary>
     public readonly long LIMIT_HOUCHI_MILLSEC = 7_200_000;
@@ -93,7 +93,6 @@ public sealed partial class StatusManager : Singleton<StatusManager>
         var table = pro.mochiDatas;
         return type >= 1 && type < table.Count ? table[type]?.GetSpec() ?? 0 : 0;
     }
-
 
     public int MochiStock { get => myData.mochiStock; set => myData.mochiStock = Math.Max(value, 0); }
 

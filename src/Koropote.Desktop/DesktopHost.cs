@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Numerics;
+using Koropote.Engine.Core;
+using Koropote.Engine.Input;
+using Koropote.Engine.UI;
+using Koropote.Game.Frame;
+using Raylib_cs;
+
+namespace Koropote.Desktop;
+
+/// <summary>
+/// The window and its loop: reports the window's events and the mouse to the game, steps it, draws it into the
+/// letterboxed stage area, and plays what it asks. Exit codes: 0 done, 1 the window failed, 3 a script failed.
+/// </summary>
+public sealed class DesktopHost
+{
+    const string Title = "ころぽて";
+    const int DefaultFrameRate = 30;
+    const float MaxDelta = 0.1f;
+
+    readonly HostOptions _options;
+    readonly InputScript? _script;
+    readonly List<string> _pendingShots = new();
+
+    KoropoteGame _game = null!;
+    RaylibRenderer _renderer = null!;
+    ShotWriter _shots = null!;
+    bool _everFocused;
+    bool _windowPaused;
+    int _initialFrameRate;
+
+    public DesktopHost(HostOptions options, InputScript? script)
+    {
+        _options = options;
+        _script = script;
+    }
+
+    public int Run()
+    {
+        Directory.CreateDirectory(_options.DataDir);
+        if (!OpenWindow()) return 1;
+
+        var fonts = GameFonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        var measurer = new FontMeasurer(fonts);
+        var audio = _options.NoAudio ? null : RaylibAudio.TryOpen();
+        var clock = new SystemClock { OffsetMs = _options.ClockOffsetMs };
+        Text.Measurer = measurer;
+        _game = KoropoteGame.Boot(new GameOptions
+        {
+            DataDir = _options.DataDir,
+            Clock = clock,
+            Seed = _options.Seed,
+            StartScene = _options.Scene,
+            TextMeasurer = measurer,
+            AudioBackend = audio,
+        });
+        _initialFrameRate = _game.World.Time.TargetFrameRate;
+
+        var painter = new RaylibSpritePainter(fonts, measurer);
+        var sprites = new SpriteTextures(_game.Sprites, painter);
+        _renderer = new RaylibRenderer(sprites, fonts);
+        _shots = new ShotWriter();
+        var player = _script == null ? null : new InputScriptPlayer(_script, _game.World, _game.Pointer, _game.View, new InputScriptCallbacks
+        {
+            SetPaused = _game.SetPaused,
+            AdvanceClock = ms => AdvanceClock(ms),
+            Shot = _pendingShots.Add,
+        });
+
+        var exitCode = Loop(player, audio, out var stats);
+
+        if (_options.ShotPath != null) SaveShot(_options.ShotPath);
+        _game.Quit();
+        if (stats != null) Console.WriteLine(stats.Line());
+
+        _shots.Dispose();
+        sprites.Dispose();
+        fonts.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(360, 630, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window (no OpenGL 3.3 display?).");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 280);
+
+        // Portrait 640 × 1120, shrunk to about 85% of the monitor's height when it does not fit.
+        var monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var h = mh > 0 ? Math.Min(1120, (int)(mh * 0.85f)) : 1120;
+        var w = h * 640 / 1120;
+        Raylib.SetWindowSize(w, h);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        if (mw > 0 && mh > 0) Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        return true;
+    }
+
+    int Loop(InputScriptPlayer? player, RaylibAudio? audio, out FrameStats? stats)
+    {
+        stats = _options.Bench ? new FrameStats(_options.Frames ?? 4096) : null;
+        var ticksPerSecond = (double)Stopwatch.Frequency;
+        var last = Stopwatch.GetTimestamp();
+        var nextFrame = last;
+        var frames = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose()) return 0;
+            var start = Stopwatch.GetTimestamp();
+            var period = 1.0 / FrameRate();
+            var delta = _options.FixedDelta ?? (frames == 0 ? (float)period : Math.Min(MaxDelta, (float)((start - last) / ticksPerSecond)));
+            last = start;
+
+            var area = StageArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _game.View.DisplaySize);
+            _game.View.SetScreen(area.Width, area.Height);
+            ReportWindowState();
+            var status = player?.Step() ?? InputScriptStatus.Finished;
+            if (status == InputScriptStatus.Failed)
+            {
+                Console.Error.WriteLine($"Script {_options.ScriptPath} {player!.Error}");
+                return 3;
+            }
+            if (status == InputScriptStatus.Quit) return 0;
+            if (status == InputScriptStatus.Finished)
+                _game.Pointer.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), area.ToPointer(Raylib.GetMousePosition()));
+
+            var updateStart = Stopwatch.GetTimestamp();
+            _game.Frame(delta);
+            audio?.Update();
+            var drawStart = Stopwatch.GetTimestamp();
+            DrawFrame(area);
+            var drawEnd = Stopwatch.GetTimestamp();
+            foreach (var path in _pendingShots) SaveShot(path);
+            _pendingShots.Clear();
+            frames++;
+            stats?.Add(FrameStats.Ms(updateStart, drawStart), FrameStats.Ms(drawStart, drawEnd), FrameStats.Ms(start, Stopwatch.GetTimestamp()));
+
+            if (_game.World.QuitRequested || frames >= _options.Frames) return 0;
+            if (_options.FixedDelta == null) nextFrame = Pace(nextFrame, period);
+        }
+    }
+
+    void DrawFrame(StageArea area)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(HostColors.Bars);
+        Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, HostColors.Stage);
+        _renderer.Begin(area, _game.View.Scale);
+        _game.Draw(_renderer);
+        _renderer.End();
+        Raylib.EndDrawing();
+    }
+
+    void SaveShot(string path)
+    {
+        if (_shots.Save(path, _game.View.DisplaySize, _renderer, r => _game.Draw(r))) Console.Error.WriteLine($"shot: {path}");
+    }
+
+    // Sleeps until the next frame is due; a frame that ran late resets the schedule instead of rushing to catch up.
+    static long Pace(long nextFrame, double period)
+    {
+        var periodTicks = (long)(period * Stopwatch.Frequency);
+        nextFrame += periodTicks;
+        var now = Stopwatch.GetTimestamp();
+        if (nextFrame > now) Raylib.WaitTime((double)(nextFrame - now) / Stopwatch.Frequency);
+        else if (now - nextFrame > periodTicks) nextFrame = now;
+        return nextFrame;
+    }
+
+    // The game's own rate once it sets one (-1 then means the platform default, 60); until then 30.
+    int FrameRate()
+    {
+        var rate = _game.World.Time.TargetFrameRate;
+        if (rate == _initialFrameRate && rate == -1) return DefaultFrameRate;
+        return rate > 0 ? rate : 60;
+    }
+
+    /// <summary>Minimised, or unfocused after having had focus, is the app's pause notice; a window that never had focus (Xvfb) is not.</summary>
+    void ReportWindowState()
+    {
+        var focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        var paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
+        if (paused == _windowPaused) return;
+        _windowPaused = paused;
+        _game.SetPaused(paused);
+    }
+
+    void AdvanceClock(long ms)
+    {
+        switch (_game.World.Clock)
+        {
+            case SystemClock s: s.OffsetMs += ms; break;
+            case FakeClock f: f.Advance(ms); break;
+            default: Log.Warning($"The clock ({_game.World.Clock.GetType().Name}) cannot be moved on."); break;
+        }
+    }
+}

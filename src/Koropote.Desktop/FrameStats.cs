@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Koropote.Desktop;
+
+/// <summary>Per-frame timings for --bench, kept in preallocated arrays so measuring does not disturb the run.</summary>
+public sealed class FrameStats
+{
+    float[] _update, _draw, _frame;
+    int _count;
+    readonly int _gen0AtStart = GC.CollectionCount(0);
+
+    public FrameStats(int expectedFrames)
+    {
+        var n = Math.Clamp(expectedFrames, 64, 1 << 20);
+        _update = new float[n];
+        _draw = new float[n];
+        _frame = new float[n];
+    }
+
+    public int Frames => _count;
+
+    public static float Ms(long fromTimestamp, long toTimestamp) => (float)((toTimestamp - fromTimestamp) * 1000.0 / Stopwatch.Frequency);
+
+    public void Add(float updateMs, float drawMs, float frameMs)
+    {
+        if (_count == _update.Length)
+        {
+            Array.Resize(ref _update, _count * 2);
+            Array.Resize(ref _draw, _count * 2);
+            Array.Resize(ref _frame, _count * 2);
+        }
+        _update[_count] = updateMs;
+        _draw[_count] = drawMs;
+        _frame[_count] = frameMs;
+        _count++;
+    }
+
+    /// <summary>The one line --bench prints at exit.</summary>
+    public string Line()
+    {
+        var rssMb = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"bench: frames={_count} update_ms_median={Percentile(_update, 0.5):0.000} update_ms_p99={Percentile(_update, 0.99):0.000} draw_ms_median={Percentile(_draw, 0.5):0.000} frame_ms_median={Percentile(_frame, 0.5):0.000} gc_gen0={GC.CollectionCount(0) - _gen0AtStart} rss_mb={rssMb:0.0}");
+    }
+
+    float Percentile(float[] values, double p)
+    {
+        if (_count == 0) return 0;
+        var sorted = values.AsSpan(0, _count).ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(p * _count) - 1, 0, _count - 1)];
+    }
+}
