@@ -1,0 +1,178 @@
+using Koropote.Engine.Core;
+using Koropote.Game.Ads;
+using Koropote.Game.Frame;
+using Koropote.Game.Store;
+using Koropote.Game.Tests.Support;
+
+namespace Koropote.Game.Tests.Frame;
+
+public class SceneDirectorTests
+{
+    /// <summary>A scene that journals its hooks, standing in for the race scene.</summary>
+    sealed class JournalScene : SceneTemplate
+    {
+        public static readonly List<string> Journal = new();
+        public override void _start() { base._start(); Journal.Add(GameObject.Scene!.Name + "._start"); }
+        public override void _remove() => Journal.Add(GameObject.Scene!.Name + "._remove");
+    }
+
+    static TestGame AtTitleWithRaceScene()
+    {
+        var game = TestGame.AtTitle();
+        game.World.Scenes.Register("RaceScene", _ => new GameObject("RaceScene").AddComponent<JournalScene>());
+        JournalScene.Journal.Clear();
+        return game;
+    }
+
+    static void ChangeAndSettle(TestGame game, string scene)
+    {
+        SceneController.Instance.toScene(scene);
+        game.StepUntil(() => !FadeManager.Instance.isFading && !SceneController.Instance.IsSceneChanging, 3000);
+    }
+
+    [Fact]
+    public void A_request_during_a_change_or_a_fade_changes_and_loads_nothing()
+    {
+        using var game = AtTitleWithRaceScene();
+        var director = SceneController.Instance;
+        director.toScene("RaceScene");
+        director.toScene("MainScene");
+        game.Step(20);
+        director.toScene("MainScene");
+        game.StepUntil(() => !FadeManager.Instance.isFading, 600);
+        Assert.Equal("RaceScene", game.World.Scenes.ActiveScene.Name);
+        Assert.Equal(new[] { "RaceScene._start" }, JournalScene.Journal);
+    }
+
+    [Fact]
+    public void A_change_fades_the_cover_in_over_half_a_second_and_starts_the_scene_behind_it()
+    {
+        using var game = AtTitleWithRaceScene();
+        var fade = FadeManager.Instance;
+        SceneController.Instance.toScene("RaceScene");
+        Assert.True(fade.isFading);
+        game.Step(7);
+        Assert.InRange(fade.fadeAlpha, 0.4f, 0.6f);
+        var frames = game.StepUntil(() => JournalScene.Journal.Count > 0);
+        Assert.Equal(1f, fade.fadeAlpha);
+        var closing = game.StepUntil(() => !fade.isFading);
+        Assert.InRange(closing, 14, 17);
+        Assert.False(fade.loading!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("RaceScene", "MainScene", 91, false, true)]
+    [InlineData("RaceScene", "RaceScene", 91, false, true)]
+    [InlineData("RaceScene", "MainScene", 89, false, false)]
+    [InlineData("RaceScene", "Title", 200, false, false)]
+    [InlineData("Title", "RaceScene", 200, false, false)]
+    [InlineData("MainScene", "RaceScene", 200, false, false)]
+    [InlineData("RaceScene", "MainScene", 200, true, false)]
+    public void The_between_scene_interstitial_rule(string before, string next, int seconds, bool adRetry, bool expected)
+    {
+        using var game = TestGame.AtTitle();
+        AdManager.Instance.ResetLastInterSec();
+        game.Step(seconds * 30);
+        Pro.IsADRaceRetry = adRetry;
+        try { Assert.Equal(expected, MainEngine.Instance.callSceneChange(before, next)); }
+        finally { Pro.IsADRaceRetry = false; }
+    }
+
+    [Fact]
+    public void Leaving_the_race_plays_a_ready_video_behind_the_cover_before_the_next_scene_starts()
+    {
+        using var game = AtTitleWithRaceScene();
+        ChangeAndSettle(game, "RaceScene");
+        var ads = AdManager.Instance;
+        ads.InterstitialReady = true;
+        ads.SimulatedVideoSeconds = 2;
+        ads.ResetLastInterSec();
+        game.Step(91 * 30);
+
+        SceneController.Instance.toScene("MainScene");
+        game.StepUntil(() => FadeManager.Instance.isLoadComplete);
+        var wait = game.StepUntil(() => ads.IsPlayingInterstitial());
+        Assert.InRange(wait, 20, 23);
+        Assert.Equal(1f, FadeManager.Instance.fadeAlpha);
+        // The cover stays shut, and the next scene waits for its start, while the video plays.
+        Assert.True(FadeManager.Instance.waitFadeOut);
+        game.StepUntil(() => !FadeManager.Instance.isFading, 600);
+        Assert.IsType<MainScene>(SceneController.Instance.currentScene);
+        Assert.InRange(ads.GetLastInterSec(), 0, 2);
+    }
+
+    [Fact]
+    public void Without_a_video_a_ready_rectangle_shows_the_interstitial_scene_first()
+    {
+        using var game = AtTitleWithRaceScene();
+        ChangeAndSettle(game, "RaceScene");
+        var ads = AdManager.Instance;
+        ads.RectangleReady = true;
+        ads.ResetLastInterSec();
+        game.Step(91 * 30);
+
+        SceneController.Instance.toScene("MainScene");
+        game.StepUntil(() => game.World.Scenes.ActiveScene.Name == InterAdScene.SceneName && SceneController.Instance.interAdScene != null);
+        game.Step(30);
+        Assert.Equal(InterAdScene.SceneName, game.World.Scenes.ActiveScene.Name);
+
+        SceneController.Instance.interAdScene!.OnCloseButton();
+        game.StepUntil(() => game.World.Scenes.ActiveScene.Name == "MainScene", 600);
+        game.StepUntil(() => !FadeManager.Instance.isFading, 600);
+        Assert.IsType<MainScene>(SceneController.Instance.currentScene);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_a_logged_error_and_the_director_stays_usable()
+    {
+        using var game = TestGame.AtTitle();
+        var log = Log.BeginCapture();
+        try
+        {
+            SceneController.Instance.toScene("Nowhere");
+            Assert.Contains(log, l => l.Contains("Nowhere"));
+        }
+        finally { Log.EndCapture(); }
+        Assert.False(SceneController.Instance.IsSceneChanging);
+        Assert.IsType<TitleScene>(SceneController.Instance.currentScene);
+        ChangeAndSettle(game, "MainScene");
+        Assert.IsType<MainScene>(SceneController.Instance.currentScene);
+    }
+
+    [Theory]
+    [InlineData(60, 1)]
+    [InlineData(4, 16)]
+    public void The_start_up_check_passes_when_enough_frames_fall_into_a_half_second_window(int fps, int windows)
+    {
+        using var game = new TestGame();
+        var dt = 1f / fps;
+        var steps = 0;
+        while (SceneController.Instance.checkStartUp == 0 && steps < 2000)
+        {
+            game.Clock.Advance((long)(dt * 1000));
+            game.Game.Frame(dt);
+            steps++;
+        }
+        Assert.NotEqual(0, SceneController.Instance.checkStartUp);
+        Assert.Equal(0.8f - 0.05f * (windows - 1), SceneController.Instance.percent, 3);
+    }
+
+    [Fact]
+    public void On_demand_interstitials_wait_ninety_seconds_and_fall_back_to_the_overlay_when_the_video_fails()
+    {
+        using var game = TestGame.AtTitle();
+        var ads = AdManager.Instance;
+        ads.ResetLastInterSec();
+        ads.InterstitialReady = true;
+        SceneController.Instance.ShowInterNow("NewMochi");
+        Assert.False(ads.IsPlayingInterstitial());
+
+        game.Step(91 * 30);
+        ads.RectangleReady = true;
+        ads.SimulatedInterstitialResult = InterstitialResult.Failed;
+        SceneController.Instance.ShowInterNow("NewMochi");
+        Assert.True(ads.IsPlayingInterstitial());
+        game.Step(3);
+        Assert.Equal(1, ads.InterAdMCCount);
+    }
+}
