@@ -161,7 +161,13 @@ public sealed partial class MySQL
         manager.RunInTransaction(() =>
         {
             var stored = new HashSet<string>(manager.QueryRecords("SELECT * FROM " + name).Select(r => r.key), StringComparer.Ordinal);
-            foreach (var key in live.Keys) upload(createRecord(key), stored, last);
+            foreach (var (key, now) in live)
+            {
+                // Most keys are unchanged at a save; compare before paying for their encoding.
+                if (stored.Contains(key) && now != null && last.TryGetValue(key, out var before) && before != null
+                    && MySQLUtility.ValueEquals(now, before)) continue;
+                upload(createRecord(key), stored, last);
+            }
             deleteCheck(live, last);
             snapshot = MySQLUtility.DeepCopy(live);
         });
