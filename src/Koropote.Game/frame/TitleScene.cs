@@ -53,6 +53,7 @@ public sealed class TitleScene : SceneTemplate
             _startButton.Transform.LocalScale = System.Numerics.Vector3.One;
             _tapMark = _startButton.Transform.DoScale(1.08f, 0.83f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
+        ShowLoadErrorIfAny();
         AdManager.Instance.GetIDFA();
         SoundManager.Instance.playBGM("TBGM1");
     }
@@ -62,6 +63,26 @@ public sealed class TitleScene : SceneTemplate
         base._remove();
         _tapMark?.Kill();
         if (_startButton != null) MyClickManager.Instance.removeEventListener(_startButton);
+    }
+
+    /// <summary>A save that could not be read is never overwritten; the player is told before playing on.</summary>
+    void ShowLoadErrorIfAny()
+    {
+        var error = StatusManager.Instance.LoadError;
+        if (error == null || popLayer == null || popLayer.Transform.Find("LoadErrorPop") != null) return;
+        var pop = Ui.Image(popLayer.Transform, "LoadErrorPop", null, 0, 0, 2000, 2400, raycast: true);
+        pop.Color = new Color(0, 0, 0, 0.45f);
+        var panel = Ui.Image(pop.Transform, "Panel", "panel", 0, 0, 560, 420);
+        Ui.Label(panel.Transform, "Title", "おしらせ", 0, 150, 500, 60, 36, Palette.OrangeDeep);
+        var body = Ui.Label(panel.Transform, "Body", error, 0, 10, 480, 200, 26, Palette.Ink);
+        body.Wrap = true;
+        var ok = Ui.Image(panel.Transform, "OkButton", "button_green", 0, -140, 240, 90, raycast: true);
+        Ui.Label(ok.Transform, "Label", "OK", 0, 5, 200, 70, 38, Color.White);
+        MyClickManager.Instance.addEventListener(ok.GameObject, _ =>
+        {
+            MyClickManager.Instance.removeEventListener(ok.GameObject);
+            pop.GameObject.Destroy();
+        });
     }
 
     public void OnStartButton(MouseEvent e)
