@@ -5,8 +5,15 @@ using Koropote.Engine.Rendering;
 namespace Koropote.Engine.UI;
 
 /// <summary>A sprite by name, or a plain rect of <see cref="Graphic.Color"/> when it has none.</summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, Animation.IAnimationPartSink
 {
+    /// <summary>An animation part shows its cell as this image's sprite and its opacity as the colour's alpha.</summary>
+    void Animation.IAnimationPartSink.ApplyPart(string? cell, float alpha)
+    {
+        if (cell != null) Sprite = cell;
+        Color = Color.WithAlpha(alpha);
+    }
+
     public string? Sprite { get; set; }
 
     /// <summary>How much of the picture shows, for gauges; a plain rect crops for horizontal and vertical fills.</summary>

@@ -8,5 +8,6 @@ public static class GameArt
     public static void RegisterAll(SpriteRegistry sprites)
     {
         FrameArt.Register(sprites);
+        TitleArt.Register(sprites);
     }
 }

@@ -42,11 +42,12 @@ public sealed class TestGame : IDisposable
         throw new TimeoutException($"Condition not reached in {maxFrames} frames.");
     }
 
-    /// <summary>Boots and plays until the title has started (its start-up check passed).</summary>
+    /// <summary>Boots and plays until the title stands still: start-up check passed, animation over.</summary>
     public static TestGame AtTitle()
     {
         var game = new TestGame();
-        game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading);
+        game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading
+            && SceneController.Instance.currentScene is TitleScene { isAnimeEnd: true }, 900);
         return game;
     }
 
