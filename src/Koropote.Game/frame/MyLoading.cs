@@ -43,6 +43,27 @@ public sealed class MyLoading : Component
 
     public void MyUpdate() { }
 
+    enum Move { Y, ScaleY }
+
+    readonly record struct Step(int Part, float At, Move Kind, float To, float Over);
+
+    // One row per step of each variant: which part (index into Parts1/Parts2), when, what, to where, how long.
+    static readonly Step[] Anime1Steps =
+    {
+        new(0, 0, Move.ScaleY, 0.9f, 0.06f), new(0, 0.06f, Move.ScaleY, 1, 0.3f), new(0, 0.06f, Move.Y, 62, 0.3f),
+        new(0, 0.36f, Move.ScaleY, 0.9f, 0.3f), new(0, 0.36f, Move.Y, 42, 0.3f), new(0, 0.66f, Move.ScaleY, 1, 0.06f),
+        new(1, 0, Move.Y, 63, 0.06f), new(1, 0.06f, Move.Y, 89, 0.3f), new(1, 0.36f, Move.Y, 63, 0.3f), new(1, 0.66f, Move.Y, 65, 0.06f),
+        new(2, 0, Move.Y, 78, 0.06f), new(2, 0.06f, Move.Y, 86, 0.13f), new(2, 0.19f, Move.Y, 126, 0.17f),
+        new(2, 0.36f, Move.Y, 78, 0.36f), new(2, 0.72f, Move.Y, 81, 0.06f),
+    };
+
+    static readonly Step[] Anime2Steps =
+    {
+        new(0, 0, Move.ScaleY, 1, 0.33f), new(0, 1.13f, Move.ScaleY, 0.5f, 0.2f),
+        new(1, 0, Move.Y, 75, 0.33f), new(1, 0.5f, Move.ScaleY, 0.3f, 0.16f), new(1, 0.66f, Move.ScaleY, 1, 0.16f), new(1, 1.13f, Move.Y, 65, 0.2f),
+        new(2, 0, Move.Y, 98, 0.33f), new(2, 1.13f, Move.Y, 73, 0.2f),
+    };
+
     static void SetY(Transform t, float y) => t.LocalPosition = t.LocalPosition with { Y = y };
 
     static void SetScaleY(Transform t, float s) => t.LocalScale = t.LocalScale with { Y = s };
@@ -54,47 +75,29 @@ public sealed class MyLoading : Component
         return sequence;
     }
 
-    static ValueTween<float> Y(Transform t, float to, float over) => t.DoLocalMoveY(to, over).SetEase(Ease.Linear);
-
-    static ValueTween<float> ScaleY(Transform t, float to, float over) => t.DoScaleY(to, over).SetEase(Ease.Linear);
+    void Play(Transform[] parts, Step[] steps, float pause)
+    {
+        var s = NewSequence();
+        foreach (var step in steps)
+        {
+            var t = parts[step.Part];
+            Tween tween = step.Kind == Move.Y ? t.DoLocalMoveY(step.To, step.Over) : t.DoScaleY(step.To, step.Over);
+            s.Insert(step.At, tween.SetEase(Ease.Linear));
+        }
+        s.AppendInterval(pause);
+        s.SetLoops(-1);
+    }
 
     public void SetAnime1()
     {
         SetY(A1P1, 42); SetScaleY(A1P1, 1); SetY(A1P2, 65); SetY(A1P3, 81);
-        var s = NewSequence();
-        s.Insert(0, ScaleY(A1P1, 0.9f, 0.06f));
-        s.Insert(0.06f, ScaleY(A1P1, 1, 0.3f));
-        s.Insert(0.06f, Y(A1P1, 62, 0.3f));
-        s.Insert(0.36f, ScaleY(A1P1, 0.9f, 0.3f));
-        s.Insert(0.36f, Y(A1P1, 42, 0.3f));
-        s.Insert(0.66f, ScaleY(A1P1, 1, 0.06f));
-        s.Insert(0, Y(A1P2, 63, 0.06f));
-        s.Insert(0.06f, Y(A1P2, 89, 0.3f));
-        s.Insert(0.36f, Y(A1P2, 63, 0.3f));
-        s.Insert(0.66f, Y(A1P2, 65, 0.06f));
-        s.Insert(0, Y(A1P3, 78, 0.06f));
-        s.Insert(0.06f, Y(A1P3, 86, 0.13f));
-        s.Insert(0.19f, Y(A1P3, 126, 0.17f));
-        s.Insert(0.36f, Y(A1P3, 78, 0.36f));
-        s.Insert(0.72f, Y(A1P3, 81, 0.06f));
-        s.AppendInterval(1.22f);
-        s.SetLoops(-1);
+        Play(new[] { A1P1, A1P2, A1P3 }, Anime1Steps, 1.22f);
     }
 
     public void SetAnime2()
     {
         SetScaleY(A2P1, 0.5f); SetY(A2P2, 65); SetScaleY(A2P2, 1); SetY(A2P3, 73);
-        var s = NewSequence();
-        s.Insert(0, ScaleY(A2P1, 1, 0.33f));
-        s.Insert(1.13f, ScaleY(A2P1, 0.5f, 0.2f));
-        s.Insert(0, Y(A2P2, 75, 0.33f));
-        s.Insert(0.5f, ScaleY(A2P2, 0.3f, 0.16f));
-        s.Insert(0.66f, ScaleY(A2P2, 1, 0.16f));
-        s.Insert(1.13f, Y(A2P2, 65, 0.2f));
-        s.Insert(0, Y(A2P3, 98, 0.33f));
-        s.Insert(1.13f, Y(A2P3, 73, 0.2f));
-        s.AppendInterval(0.67f);
-        s.SetLoops(-1);
+        Play(new[] { A2P1, A2P2, A2P3 }, Anime2Steps, 0.67f);
     }
 
     public void SetAnime3()
