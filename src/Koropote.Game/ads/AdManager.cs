@@ -1,200 +1,177 @@
 using Koropote.Engine.Core;
-using Koropote.Engine.Routines;
+using Koropote.Engine.Input;
 using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
 /// <summary>
-/// The advert facade the rest of the game talks to. Until a real advert kit stands behind it, it answers as a
-/// kit with nothing to show would: no interstitial ready, no rectangle, store-review mode off, the advertising id at
-/// once, and every rewarded request ends in exactly one result (Failed) for whoever asked.
-/// The switches below let tests and the simulated kit play the other cases.
+/// The one advert facade. It owns the three providers, remembers which banner and rectangle placements the screens
+/// want (so adverts can be hidden for a moment and brought back as they were), runs the video flows with their
+/// results, the static interstitial with its four occasions, and the in-house wall and full-screen adverts.
 /// </summary>
-public sealed class AdManager : Singleton<AdManager>
+public sealed partial class AdManager : Singleton<AdManager>
 {
-    bool _active = true;
-    bool _playingInterstitial;
-    bool _playingRewarded;
-    int _zengamenCount;
-    long _deactiveAtMs;
-    bool _skipNextResumeInter;
-    double _lastInterStart;
+    public const string LOG_TAG = "[AdManager]: ";
 
-    /// <summary>Whether a video interstitial is loaded (simulated kit / tests).</summary>
-    public bool InterstitialReady { get; set; }
+    /// <summary>The advertising id of a device that limits ad tracking: stable, and says nothing about the player.</summary>
+    public const string StandInIdfa = "00000000-0000-0000-0000-000000000000";
 
-    /// <summary>Whether a rectangle advert is ready for the static overlay (simulated kit / tests).</summary>
-    public bool RectangleReady { get; set; }
+    bool _isActive = true;
+    long _deactivatedTime;
+    bool _isSinsaMode = true;
+    string? _idfa;
+    bool _ignoreOneTimeInterAd;
+    int _interKubun;
+    bool _useHouchiDisp;
+    float _houchiDispSec = 60f;
+    bool _chudanFukkiOn;
+    PointerInput? _pointer;
 
-    /// <summary>What a simulated video advert answers when it ends.</summary>
-    public InterstitialResult SimulatedInterstitialResult { get; set; } = InterstitialResult.Finished;
+    IBannerAd _footerAd = null!;
+    IMRecAd _rectanAd = null!;
+    IVideoAd _videoAd = null!;
 
-    public RewardedAdResult SimulatedRewardedResult { get; set; } = RewardedAdResult.Failed;
-
-    /// <summary>Seconds a simulated video plays.</summary>
-    public float SimulatedVideoSeconds { get; set; }
-
-    public bool IsSinsaMode { get; set; }
-
-    public string IDFA { get; private set; } = "";
-
-    public bool ChudanFukkiOn { get; private set; }
-
-    public bool UseHouchiDisp { get; private set; }
-
-    public float HouchiSec { get; private set; }
-
-    public bool FooterShown { get; private set; }
-
-    public int InterAdMCCount { get; private set; }
-
-    public string[] JishaWallSprites { get; private set; } = Array.Empty<string>();
-
-    public event Action<VideoAdType>? OnBeforePlayVideoAd;
-
-    public event Action<InterstitialResult>? OnInterstitialClosed;
-
-    public event Action<RewardedAdResult>? OnRewardedAdClosed;
+    /// <summary>Seconds without a touch so far.</summary>
+    public float houchiChuSec;
 
     protected override void OnSingletonAwake()
     {
-        _lastInterStart = Time.RealElapsed;
-        SceneController.Instance.SceneChangeHandler += OnSceneChange;
+        _deactivatedTime = World.Clock.NowMs;
+        _pointer = World.TryGetService<PointerInput>();
+        SceneController.Instance.SceneChangeHandler += OnSceneChangeHandler;
         var engine = MainEngine.Instance;
-        engine.OnDeactiveHandler += OnDeactive;
-        engine.OnActiveHandler += OnActive;
+        engine.OnActiveHandler += OnActiveHandler;
+        engine.OnDeactiveHandler += OnDeactiveHandler;
+        CheckSinsaMode();
+        SetUpProviders();
     }
 
-    public bool IsReadyInterstitial() => InterstitialReady;
-
-    public bool IsPlayingInterstitial() => _playingInterstitial;
-
-    public bool IsPlayingVideoAd => _playingInterstitial || _playingRewarded;
-
-    public float GetLastInterSec() => (float)(Time.RealElapsed - _lastInterStart);
-
-    public void ResetLastInterSec() => _lastInterStart = Time.RealElapsed;
-
-    public bool isAvailableInterAdWebView() => RectangleReady;
-
-    public void GetIDFA()
+    void CheckSinsaMode()
     {
-        // A stable stand-in id; never logged.
-        IDFA = "00000000-0000-0000-0000-000000000000";
+        Log.Debug(LOG_TAG + "CheckSinsaMode() @ iOS ではないので審査モード OFF にします。");
+        _isSinsaMode = false;
     }
 
-    public void PlayInterstitial(string eventName)
+    void SetUpProviders()
     {
-        if (_playingInterstitial) { Log.Debug("インステ動画は既に再生中です。"); return; }
-        if (!_active) { Log.Debug("非アクティブ状態なのでインステ再生しません。"); return; }
-        BeforeVideo(VideoAdType.Interstitial);
-        _playingInterstitial = true;
-        StartRoutine(PlayVideo(() =>
+        var injected = World.TryGetService<AdProviders>();
+        _rectanAd = injected?.MRec ?? MainEngine.rectanAdProvider switch
         {
-            _playingInterstitial = false;
-            _lastInterStart = Time.RealElapsed;
-            var result = InterstitialReady ? SimulatedInterstitialResult : InterstitialResult.Failed;
-            if (result != InterstitialResult.Failed) MyUtil.SendEvent("IS-" + eventName);
-            OnInterstitialClosed?.Invoke(result);
-        }));
+            RectanProvider.UniWebView => UniWebViewAd.Instance,
+            RectanProvider.AppLovinMAX => AppLovinMaxAd.Instance,
+            _ => throw new NotImplementedException("未実装のバナープロバイダが指定された。"),
+        };
+        _rectanAd.InitMRec();
+        _footerAd = injected?.Banner ?? MainEngine.bannerAdProvider switch
+        {
+            BannerProvider.UniWebView => UniWebViewAd.Instance,
+            BannerProvider.AppLovinMAX => AppLovinMaxAd.Instance,
+            _ => throw new NotImplementedException("未実装のバナープロバイダが指定された。"),
+        };
+        _footerAd.InitBanner();
+        _videoAd = injected?.Video ?? (MainEngine.videoAdProvider == VideoAdProvider.AppLovinMAX
+            ? AppLovinMaxAd.Instance
+            : throw new NotImplementedException("未実装の動画広告プロバイダが指定された。"));
+        _videoAd.InitVideoAd();
     }
 
-    /// <summary>Plays a rewarded video; the result always arrives once, on a later frame.</summary>
-    public void PlayRewardedAd(string eventName)
+    protected override void Update()
     {
-        if (_playingRewarded || !_active)
+        if (!_isActive) return;
+        RewardedAdLoadWaitingTimeoutCheck(Time.DeltaTime);
+        if (_pointer != null && _pointer.TouchCount > 0) houchiChuSec = 0;
+        if (_useHouchiDisp && !_is_disp_interAdMC() && !IsPlayingVideoAd)
         {
-            Log.Debug($"PlayRewardedAd() @ not played: {eventName}");
-            StartRoutine(Deliver(RewardedAdResult.Failed));
-            return;
+            houchiChuSec += Time.DeltaTime;
+            if (!(houchiChuSec < _houchiDispSec))
+            {
+                houchiChuSec = 0;
+                callInterAdMC(1);
+            }
         }
-        BeforeVideo(VideoAdType.RewardedAd);
-        _playingRewarded = true;
-        StartRoutine(PlayVideo(() =>
-        {
-            _playingRewarded = false;
-            OnRewardedAdClosed?.Invoke(SimulatedRewardedResult);
-        }));
     }
 
-    IEnumerator<object?> Deliver(RewardedAdResult result)
-    {
-        yield return null;
-        OnRewardedAdClosed?.Invoke(result);
-    }
+    public bool IsSinsaMode => _isSinsaMode;
 
-    System.Collections.IEnumerator PlayVideo(Action ended)
-    {
-        yield return null;
-        if (SimulatedVideoSeconds > 0) yield return new WaitForSecondsRealtime(SimulatedVideoSeconds);
-        ended();
-    }
+    /// <summary>True when a store-review prompt may be shown.</summary>
+    public bool sinsaCheck() => !_isSinsaMode;
 
-    void BeforeVideo(VideoAdType type)
-    {
-        _skipNextResumeInter = true;
-        SoundManager.Instance.chudan();
-        CloseFooter();
-        OnBeforePlayVideoAd?.Invoke(type);
-    }
+    public bool ChudanFukkiOn => _chudanFukkiOn;
 
-    public void callInterAdMC(int kubun)
-    {
-        if (IsSinsaMode || !RectangleReady) { Log.Debug($"callInterAdMC({kubun}) @ 表示しません"); return; }
-        if (SceneController.Instance.currentScene == null) { Log.Warning($"callInterAdMC({kubun}) @ no scene registered"); return; }
-        InterAdMCCount++;
-        MainEngine.callInterStart(false, kubun);
-        MainEngine.callInterEnd(false, kubun);
-    }
+    public bool UseHouchiDisp => _useHouchiDisp;
 
-    public void _start_jishaZengamen(Transform? anchorTrans, bool forceDisplay)
-    {
-        if (_zengamenCount > 0 && !forceDisplay) { Log.Debug("もう自社全画面を出した"); return; }
-        _zengamenCount++;
-    }
-
-    public int ZengamenCount => _zengamenCount;
-
-    public void _start_jishaWall(Transform? anchorTrans) { }
-
-    public void useJishaWall(string bgImgPath, string closeBtnImgPath, string titleImgPath) =>
-        JishaWallSprites = new[] { bgImgPath, closeBtnImgPath, titleImgPath };
-
-    public void setChudanFukkiOn(bool flag) => ChudanFukkiOn = flag;
+    public float HouchiSec => _houchiDispSec;
 
     public void setHouchiDisp(bool useHouchiDisp, float houchiSec)
     {
-        UseHouchiDisp = useHouchiDisp;
-        HouchiSec = houchiSec;
+        _houchiDispSec = houchiSec;
+        _useHouchiDisp = useHouchiDisp;
     }
 
-    public void onReboot() => _zengamenCount = 0;
+    public void setChudanFukkiOn(bool flg) => _chudanFukkiOn = flg;
 
-    public void ShowFooter()
+    public void onRegistPushIOS() => _ignoreOneTimeInterAd = true;
+
+    public string? IDFA => _idfa;
+
+    /// <summary>Asks for the advertising id; the stand-in answers at once.</summary>
+    public void GetIDFA()
     {
-        if (IsSinsaMode) return;
-        FooterShown = true;
+        Log.Debug(LOG_TAG + "RequestAdvertisingIdentifierAsync() @ advertisingId: (hidden), trackingEnabled: False, error: ");
+        CompletionIDFA(StandInIdfa);
     }
 
-    public void CloseFooter() => FooterShown = false;
-
-    void OnSceneChange(object? sender, EventArgs e) => CloseFooter();
-
-    void OnDeactive(object? sender, EventArgs e)
+    public void CompletionIDFA(string idfa)
     {
-        _active = false;
-        _deactiveAtMs = World.Clock.NowMs;
+        Log.Debug(LOG_TAG + "CompletionIDFA() @ IDFA: (hidden)");
+        _idfa = idfa;
+        _footerAd.SetIdfaBanner(idfa);
+        _rectanAd.SetIdfaMRec(idfa);
+        _videoAd.SetIdfaVideoAd(idfa);
     }
 
-    void OnActive(object? sender, EventArgs e)
+    public void OnDeactiveHandler(object? sender, EventArgs e)
     {
-        if (_active) return;
-        _active = true;
-        var away = World.Clock.NowMs - _deactiveAtMs;
-        if (away < MainEngine.REBOOT_MINUTE * 60_000 && ChudanFukkiOn && _zengamenCount > 0 && !IsPlayingVideoAd)
+        _isActive = false;
+        _deactivatedTime = World.Clock.NowMs;
+        DeactivateAllAds();
+    }
+
+    public void OnActiveHandler(object? sender, EventArgs e)
+    {
+        if (_isActive) return;
+        _isActive = true;
+        ActivateAllAds();
+        if ((World.Clock.NowMs - _deactivatedTime) / 60000.0 >= MainEngine.REBOOT_MINUTE) return;
+        if (_ignoreOneTimeInterAd)
         {
-            if (_skipNextResumeInter) _skipNextResumeInter = false;
-            else callInterAdMC(2);
+            Log.Debug(LOG_TAG + "OnActiveHandler() @ プッシュ通知ダイアログ表示などを行ったので静止インステ表示はスキップする。");
+            _ignoreOneTimeInterAd = false;
+            return;
         }
+        Log.Debug(LOG_TAG + "OnActiveHandler() @ 中断復帰: " + _chudanFukkiOn + ", 全画面表示回数: " + _zengamenDispCount);
+        if (_chudanFukkiOn && _zengamenDispCount > 0 && !IsPlayingVideoAd) callInterAdMC(2);
     }
+
+    public void ActivateAllAds()
+    {
+        Log.Debug(LOG_TAG + "ActivateAllAds() @ 広告復帰します。");
+        _footerAd.ActivateBanner();
+        _rectanAd.ActivateMRec();
+        _videoAd.ActivateVideoAd();
+    }
+
+    public void DeactivateAllAds()
+    {
+        Log.Debug(LOG_TAG + "DeactivateAllAds() @ 広告中断します。");
+        _footerAd.DeactivateBanner();
+        _rectanAd.DeactivateMRec();
+        _videoAd.DeactivateVideoAd();
+    }
+
+    public void fukkiAll() => ActivateAllAds();
+
+    public void chudanAll() => DeactivateAllAds();
+
+    public void OnSceneChangeHandler(object? sender, EventArgs e) => CloseAllAdsWithJisha();
 }

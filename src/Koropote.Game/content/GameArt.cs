@@ -9,5 +9,9 @@ public static class GameArt
     {
         FrameArt.Register(sprites);
         TitleArt.Register(sprites);
+        HudArt.Register(sprites);
+        AdArt.Register(sprites);
+        MochiArt.Register(sprites);
+        FieldArt.Register(sprites);
     }
 }

@@ -46,7 +46,7 @@ public sealed class KoropoteGame
             AndroidUtils.DataDir = options.DataDir;
             MyUtil.Clock = options.Clock;
             game.Settings = GameSettings.Load(options.DataDir);
-            MainEngine.domain = game.Settings.ApiDomain;
+            LoopbackApiHost.ApplyDomainSetting(game.Settings.ApiDomain);
             MainEngine.push_domain = game.Settings.PushDomain;
             MainEngine.google_project_id = game.Settings.PushProjectNumber;
 
@@ -61,6 +61,7 @@ public sealed class KoropoteGame
 
             var bundles = new AssetBundleRegistry();
             bundles.Register(ResourcesBundle.Create());
+            bundles.Register(ResourcesZengamenBundle.Create());
             world.SetService(bundles);
             GameArt.RegisterAll(game.Sprites);
             RegisterScenes(world.Scenes, options.StartScene);

@@ -1,14 +1,29 @@
+using System.Collections;
 using Koropote.Engine.Core;
-using Koropote.Engine.Rendering;
-using Koropote.Game.Content;
+using Koropote.Engine.Prefs;
+using Koropote.Game.Ads;
+using Koropote.Game.Field;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Frame;
 
-/// <summary>The main scene's controller: it saves on pause and credits the idle time on resume.</summary>
+/// <summary>
+/// The main scene's controller: it lays out the play field, the board, the heads-up display, the fever stages
+/// and the popups; it sets up sound and adverts when the scene starts, credits the idle time on resume and saves
+/// on pause.
+/// </summary>
 public sealed class MainScene : SceneTemplate
 {
     public const string SceneName = "MainScene";
+
+    public UIManager UIMgr { get; private set; } = null!;
+    public Feaver2Cover Fusuma { get; private set; } = null!;
+    public F2BoxManager F2BoxMng { get; private set; } = null!;
+    public HudPopups Popups { get; private set; } = null!;
+    public HudToast Toast { get; private set; } = null!;
+
+    /// <summary>The idle-income popup: the footer advert waits while it shows.</summary>
+    public IHouchiPop houchiPop => Popups.houchiPop;
 
     public static void Build(Scene scene) => new GameObject(SceneName).AddComponent<MainScene>();
 
@@ -16,18 +31,101 @@ public sealed class MainScene : SceneTemplate
     {
         base.Awake();
         CreateLayers();
-        var ui = UILayer!.Transform;
-        Ui.Image(ui, "BG", "title_bg", 0, 0, 640, 1138);
-        Ui.Label(ui, "Caption", "もちをこねよう", 0, 0, 600, 80, 44, Palette.Ink);
+        BuildScene();
     }
+
+    public PlayFieldManager PFM { get; private set; } = null!;
+    public MochiContainer MochiC { get; private set; } = null!;
+    public MochiRankUI RankUI { get; private set; } = null!;
+
+    void BuildScene()
+    {
+        var ui = UILayer!.Transform;
+        PFM = PlayFieldManager.Build(ui);
+        MochiC = MochiContainer.Build(ui);
+        F2BoxMng = F2BoxManager.Build(ui);
+        F2BoxMng.GameObject.SetActive(false);
+        UIMgr = UIManager.Build(ui);
+        // the rank sits on the display's header band
+        RankUI = MochiRankUI.Build(ui);
+        // the doors and the touch cover stand in front of the field's own staging layer
+        var front = Ui.Layer(ui, "HudFront", PlayFieldManager.FrontSortOrder + 20).Transform;
+        Fusuma = Feaver2Cover.Build(front);
+        UIMgr.BuildTouchCover(front);
+
+        var field = new PlayFieldHud(PFM);
+        MochiC.rankUI = RankUI;
+        if ((object)MochiC is IFieldBoard board) PFM.SetBoard(board);
+        PFM.F2BoxMng = F2BoxMng;
+        Fusuma.AnimeEnd += PFM.OnFusumaAnimeEnd;
+
+        var pop = popLayer!.Transform;
+        Toast = HudToast.Build(pop);
+        Popups = HudPopups.Create(pop, Toast, field, MochiC);
+        if (PFM.MPon?.gachaPop is { } gachaPop) Popups.gachaPop = gachaPop;
+        Popups.rankUpPop.Closed += RankUI.RankUpPopClosed;
+
+        UIMgr.Popups = Popups;
+        UIMgr.PFM = field;
+        UIMgr.MochiC = MochiC;
+        UIMgr.RankUI = RankUI;
+        UIMgr.feaver2Cover = Fusuma;
+        UIMgr.F2BoxRoot = F2BoxMng.GameObject;
+        UIMgr.adLayer = adLayer!.Transform;
+        Fusuma.PFM = field;
+        Fusuma.MochiC = MochiC;
+        Fusuma.UIMgr = UIMgr;
+        Fusuma.feaver2ResultPop = Popups.feaver2ResultPop;
+        // the field's seams are static and shared by every running world: each call finds its own world's display
+        FieldSeams.ShowGachaPop ??= ShowGachaPopOfCurrentWorld;
+        FieldSeams.TicketAMarkUpdate ??= TicketAMarkUpdateOfCurrentWorld;
+    }
+
+    static void ShowGachaPopOfCurrentWorld() => GameWorld.Current?.FindObjectOfType<UIManager>()?.ShowGachaPop();
+
+    static void TicketAMarkUpdateOfCurrentWorld() => GameWorld.Current?.FindObjectOfType<UIManager>()?.TicketAMarkUpdate();
+
+    protected override void Start() => Time.TargetFrameRate = 30;
 
     public override void _start()
     {
         base._start();
         Time.TargetFrameRate = 30;
+        var ads = AdManager.Instance;
+        if (!houchiPop.IsShown) ads.ShowFooter();
+        ads.setHouchiDisp(true, 60);
+        ads.setChudanFukkiOn(true);
+        var sound = SoundManager.Instance;
+        var prefs = World.TryGetService<IPrefs>();
+        if (prefs != null) sound.ApplyStoredVolumes(prefs);
+        sound.loadBGM(Pro.BUNDLE_NAME_BGM_DEF);
+        sound.loadSE(Pro.BUNDLE_NAME_SE_DEF);
+        StartRoutine(StartMusic());
     }
 
-    public override void _active() => StatusManager.Instance.applyHouchiTime();
+    // On a first start the opening story brings its own music.
+    IEnumerator StartMusic()
+    {
+        yield return null;
+        while (!StatusManager.Instance.isAwaken) yield return null;
+        if (StatusManager.Instance.TutorialFlg != 0) SoundManager.Instance.playBGM("BGM_1");
+    }
 
-    public override void _deactive() => StatusManager.Instance._save("deactive");
+    public override void _remove()
+    {
+        base._remove();
+        World.Tweens.KillAll();
+    }
+
+    public override void _active()
+    {
+        base._active();
+        StatusManager.Instance.applyHouchiTime();
+    }
+
+    public override void _deactive()
+    {
+        base._deactive();
+        StatusManager.Instance._save("deactive");
+    }
 }

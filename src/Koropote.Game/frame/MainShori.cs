@@ -10,6 +10,9 @@ public sealed class MainShori
 {
     readonly MainEngine main;
 
+    /// <summary>Appended to the install notice's path; empty in this edition.</summary>
+    public static string httpErrorString = "";
+
     public MainShori(MainEngine engine)
     {
         main = engine;

@@ -15,7 +15,7 @@ public static class ResourcesBundle
     /// <summary>Draws above every scene's canvases.</summary>
     public const int CoverSortOrder = 10_000;
 
-    public static AssetBundle Create() => new AssetBundle(Name).Add("Loading", BuildLoadingCover);
+    public static AssetBundle Create() => Ads.AdTemplates.AddTo(new AssetBundle(Name).Add("Loading", BuildLoadingCover));
 
     static GameObject BuildLoadingCover(Transform? parent)
     {

@@ -19,7 +19,7 @@ public class LaunchTests
 
         game.StepUntil(() => SceneController.Instance.checkStartUp == 2);
         Assert.NotNull(MainEngine.Instance.so);
-        Assert.True(Ads.AdManager.Instance.ChudanFukkiOn);
+        Assert.True(Koropote.Game.Ads.AdManager.Instance.ChudanFukkiOn);
     }
 
     [Fact]

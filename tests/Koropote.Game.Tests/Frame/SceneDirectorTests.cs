@@ -84,18 +84,21 @@ public class SceneDirectorTests
         using var game = AtTitleWithRaceScene();
         ChangeAndSettle(game, "RaceScene");
         var ads = AdManager.Instance;
-        ads.InterstitialReady = true;
-        ads.SimulatedVideoSeconds = 2;
+        game.Ads!.InterstitialReady = true;
         ads.ResetLastInterSec();
         game.Step(91 * 30);
 
         SceneController.Instance.toScene("MainScene");
         game.StepUntil(() => FadeManager.Instance.isLoadComplete);
-        var wait = game.StepUntil(() => ads.IsPlayingInterstitial());
-        Assert.InRange(wait, 20, 23);
+        var wait = game.StepUntil(() => game.Ads.PlayingInterstitial);
+        Assert.InRange(wait, 20, 60);
         Assert.Equal(1f, FadeManager.Instance.fadeAlpha);
+        game.Step(30);
         // The cover stays shut, and the next scene waits for its start, while the video plays.
         Assert.True(FadeManager.Instance.waitFadeOut);
+        Assert.True(FadeManager.Instance.isFading);
+
+        game.Ads.EndInterstitial(InterstitialResult.Finished);
         game.StepUntil(() => !FadeManager.Instance.isFading, 600);
         Assert.IsType<MainScene>(SceneController.Instance.currentScene);
         Assert.InRange(ads.GetLastInterSec(), 0, 2);
@@ -107,7 +110,7 @@ public class SceneDirectorTests
         using var game = AtTitleWithRaceScene();
         ChangeAndSettle(game, "RaceScene");
         var ads = AdManager.Instance;
-        ads.RectangleReady = true;
+        game.Ads!.RectangleReady = true;
         ads.ResetLastInterSec();
         game.Step(91 * 30);
 
@@ -163,16 +166,17 @@ public class SceneDirectorTests
         using var game = TestGame.AtTitle();
         var ads = AdManager.Instance;
         ads.ResetLastInterSec();
-        ads.InterstitialReady = true;
+        game.Ads!.InterstitialReady = true;
         SceneController.Instance.ShowInterNow("NewMochi");
-        Assert.False(ads.IsPlayingInterstitial());
+        game.Step(60);
+        Assert.False(game.Ads.PlayingInterstitial);
 
         game.Step(91 * 30);
-        ads.RectangleReady = true;
-        ads.SimulatedInterstitialResult = InterstitialResult.Failed;
+        game.Ads.RectangleReady = true;
         SceneController.Instance.ShowInterNow("NewMochi");
-        Assert.True(ads.IsPlayingInterstitial());
-        game.Step(3);
-        Assert.Equal(1, ads.InterAdMCCount);
+        game.StepUntil(() => game.Ads.PlayingInterstitial);
+        var before = ads.InterAdMCCount;
+        game.Ads.EndInterstitial(InterstitialResult.Failed);
+        game.StepUntil(() => ads.InterAdMCCount == before + 1, 120);
     }
 }

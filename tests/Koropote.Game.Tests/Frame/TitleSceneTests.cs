@@ -16,8 +16,9 @@ public class TitleSceneTests
 
     static TestGame AtTitleDuringTheAnimation()
     {
-        var game = new TestGame();
+        var game = new TestGame(fakeAds: true);
         game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading);
+        game.DismissInHouseAdverts();
         game.Step(6);
         return game;
     }

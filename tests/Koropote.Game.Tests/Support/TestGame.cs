@@ -9,13 +9,21 @@ public sealed class TestGame : IDisposable
 {
     public const float Dt = 1f / 30f;
 
-    public TestGame(string? startScene = null, string? dataDir = null, FakeClock? clock = null)
+    /// <param name="fakeAds">Hand-driven advert providers instead of the simulated kit.</param>
+    public TestGame(string? startScene = null, string? dataDir = null, FakeClock? clock = null, bool fakeAds = false)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "koropote-test-" + Guid.NewGuid().ToString("N"));
         Clock = clock ?? new FakeClock();
         Game = KoropoteGame.Boot(new GameOptions { DataDir = DataDir, Clock = Clock, Seed = 7, StartScene = startScene });
         GameWorld.Current = Game.World;
+        if (fakeAds)
+        {
+            Ads = new FakeAds(Game.World);
+            Game.World.SetService(Ads.Providers);
+        }
     }
+
+    public FakeAds? Ads { get; }
 
     public KoropoteGame Game { get; }
     public GameWorld World => Game.World;
@@ -42,13 +50,28 @@ public sealed class TestGame : IDisposable
         throw new TimeoutException($"Condition not reached in {maxFrames} frames.");
     }
 
-    /// <summary>Boots and plays until the title stands still: start-up check passed, animation over.</summary>
+    /// <summary>Boots with hand-driven adverts and plays until the title stands still: start-up check passed,
+    /// animation over, the in-house full-screen advert closed.</summary>
     public static TestGame AtTitle()
     {
-        var game = new TestGame();
+        var game = new TestGame(fakeAds: true);
         game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading
             && SceneController.Instance.currentScene is TitleScene { isAnimeEnd: true }, 900);
+        game.DismissInHouseAdverts();
         return game;
+    }
+
+    /// <summary>Waits for the title's in-house full-screen advert and closes it, as a player would.</summary>
+    public void DismissInHouseAdverts(int maxFrames = 300)
+    {
+        var found = new List<Koropote.Game.Ads.JishaZengamen>();
+        for (var i = 0; i < maxFrames && found.Count == 0; i++)
+        {
+            World.FindObjectsOfType(found);
+            if (found.Count == 0) Step();
+        }
+        foreach (var ad in found) ad.OnCloseButton();
+        Step(2);
     }
 
     /// <summary>Presses and releases the first finger at a stage point over a few frames.</summary>

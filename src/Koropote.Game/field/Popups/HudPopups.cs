@@ -1,0 +1,74 @@
+using Koropote.Engine.Core;
+
+namespace Koropote.Game.Field;
+
+/// <summary>The main scene's popups as the heads-up display sees them; each slot a real popup or its stand-in.</summary>
+public sealed class HudPopups
+{
+    public IHouchiPop houchiPop = null!;
+    public INewPop newPop = null!;
+    public IFeaver1ResultPop feaver1ResultPop = null!;
+    public IFeaver2ResultPop feaver2ResultPop = null!;
+    public IHudPopup rankUpPop = null!;
+    public IHudPopup gachaPop = null!;
+    public IHudPopup openingPop = null!;
+    public IHudPopup reviewPop = null!;
+    public IHudPopup ticketTutorialPop = null!;
+    public IHudPopup fever2TutorialPop = null!;
+    public IHudPopup endingPop = null!;
+    public IHudPopup completePopp = null!;
+    public IItemPop itemPop = null!;
+    public IFever2StartPop feaver2Pop = null!;
+    public IFever2StartPop f2RecoverPop = null!;
+    public IPopupWindow achievementPop = null!;
+    public IPopupWindow collectionPop = null!;
+    public IPopupWindow mochiListPop = null!;
+    public IPopupWindow settingPop = null!;
+
+    /// <summary>Makes every popup under <paramref name="popLayer"/>: the registered one, else a stand-in.</summary>
+    public static HudPopups Create(Transform popLayer, HudToast? toast = null, IHudField? field = null, IHudBoard? board = null)
+    {
+        var p = new HudPopups();
+        T Pick<T>(Func<Transform, T>? registered, Func<T> standIn) => registered != null ? registered(popLayer) : standIn();
+        TS S<TS>(string name) where TS : StandInPopup, new() => StandInPopup.Make<TS>(popLayer, name, toast);
+
+        p.houchiPop = Pick(HudPopupRegistry.HouchiPop, () => (IHouchiPop)S<HouchiStandIn>("HouchiPop"));
+        p.newPop = Pick(HudPopupRegistry.NewPop, () => (INewPop)S<NewStandIn>("NewPop"));
+        p.feaver1ResultPop = Pick(HudPopupRegistry.Feaver1ResultPop, () => (IFeaver1ResultPop)S<Feaver1ResultStandIn>("Feaver1ResultPop"));
+        p.feaver2ResultPop = Pick(HudPopupRegistry.Feaver2ResultPop, () => (IFeaver2ResultPop)S<Feaver2ResultStandIn>("Feaver2ResultPop"));
+        p.rankUpPop = Pick(HudPopupRegistry.RankUpPop, () => (IHudPopup)S<RankUpStandIn>("RankUpPop"));
+        p.gachaPop = Pick(HudPopupRegistry.GachaPop, () => (IHudPopup)S<StandInHudPopup>("GachaPop"));
+        p.openingPop = Pick(HudPopupRegistry.OpeningPop, () => (IHudPopup)S<OpeningStandIn>("OpeningPop"));
+        p.reviewPop = Pick(HudPopupRegistry.ReviewPop, () => (IHudPopup)S<ReviewStandIn>("ReviewPop"));
+        p.ticketTutorialPop = Pick(HudPopupRegistry.TicketTutorialPop, () => (IHudPopup)S<TicketTutorialStandIn>("TicketTutorialPop"));
+        p.fever2TutorialPop = Pick(HudPopupRegistry.Fever2TutorialPop, () => (IHudPopup)S<Fever2TutorialStandIn>("Fever2TutorialPop"));
+        p.completePopp = Pick(HudPopupRegistry.CompletePop, () => (IHudPopup)S<CompleteStandIn>("CompletePop"));
+        p.endingPop = Pick(HudPopupRegistry.EndingPop, () =>
+        {
+            var ending = S<EndingStandIn>("EndingPop");
+            ending.CompletePop = p.completePopp;
+            return (IHudPopup)ending;
+        });
+        p.itemPop = Pick(HudPopupRegistry.ItemPop, () =>
+        {
+            var item = S<ItemStandIn>("ItemPop");
+            if (field != null) item.Field = field;
+            if (board != null) item.Board = board;
+            return (IItemPop)item;
+        });
+        p.feaver2Pop = Pick(HudPopupRegistry.Feaver2Pop, () => (IFever2StartPop)S<Feaver2StandIn>("Feaver2Pop"));
+        p.f2RecoverPop = Pick(HudPopupRegistry.F2RecoverPop, () => (IFever2StartPop)S<F2RecoverStandIn>("F2RecoverPop"));
+        p.mochiListPop = Pick(HudPopupRegistry.MochiListPop, () => S<MochiListStandIn>("MochiListPop"));
+        p.achievementPop = Pick(HudPopupRegistry.AchievementPop, () => Notice("AchievementPop", "じっせき図鑑は じゅんびちゅう"));
+        p.collectionPop = Pick(HudPopupRegistry.CollectionPop, () => Notice("CollectionPop", "もち図鑑は じゅんびちゅう"));
+        p.settingPop = Pick(HudPopupRegistry.SettingPop, () => Notice("SettingPop", "せっていは じゅんびちゅう"));
+        return p;
+
+        IPopupWindow Notice(string name, string message)
+        {
+            var n = S<NoticeStandIn>(name);
+            n.Message = message;
+            return n;
+        }
+    }
+}

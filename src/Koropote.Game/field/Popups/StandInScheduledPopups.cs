@@ -1,0 +1,161 @@
+using Koropote.Game.Frame;
+using Koropote.Game.Store;
+
+namespace Koropote.Game.Field;
+
+/// <summary>Idle income: closing pays the bonus it holds once and empties the pool.</summary>
+public sealed class HouchiStandIn : StandInHudPopup, IHouchiPop
+{
+    public double Bonus { get; private set; }
+
+    public void SetBonus(double bonusIn) => Bonus = bonusIn;
+
+    protected override void OnShow()
+    {
+        var paid = Bonus;
+        Bonus = 0;
+        sm.money += paid;
+        sm.houchi_sec = 0;
+        if (paid > 0) Note("放置ボーナス +" + Money(paid));
+        Close();
+    }
+}
+
+/// <summary>New type: saves as the real announcement does, and lifts the pause after its close.</summary>
+public sealed class NewStandIn : StandInHudPopup, INewPop
+{
+    public int MochiType { get; private set; }
+
+    public event Action? StartClose;
+
+    public void SetMochiType(int mochiTypeIn) => MochiType = mochiTypeIn;
+
+    protected override void OnShow()
+    {
+        sm._save("新種ゲット");
+        Note("新しいもちを発見！ " + (pro?.GetMochiName(MochiType) ?? ""));
+        StartClose?.Invoke();
+        Close();
+        sm.IsPause = false;
+    }
+}
+
+/// <summary>Fever-1 result: records the better counts and pays the bonus once, when the data arrives.</summary>
+public sealed class Feaver1ResultStandIn : StandInHudPopup, IFeaver1ResultPop
+{
+    public double LastBonus { get; private set; }
+
+    public void SetData(long mergeNum, int addNum, int comboNum)
+    {
+        var s = sm;
+        var merges = (int)Math.Clamp(mergeNum, 0, int.MaxValue);
+        if (addNum > s.F1AddRecord) s.F1AddRecord = addNum;
+        if (merges > s.F1MergeRecord) s.F1MergeRecord = merges;
+        if (comboNum > s.F1ComboRecord) s.F1ComboRecord = comboNum;
+        LastBonus = s.getPERSEC() * ((int)((addNum + mergeNum + comboNum) / 3.0 * 60) + 900);
+        s.money += LastBonus;
+    }
+
+    protected override void OnShow()
+    {
+        Note("もちホーダイ終了！ +" + Money(LastBonus));
+        Close();
+    }
+}
+
+/// <summary>Fever-2 result: points, record, bonus, cool time and a save, once per fever.</summary>
+public sealed class Feaver2ResultStandIn : StandInHudPopup, IFeaver2ResultPop
+{
+    public int Total { get; private set; }
+
+    public void SetData(int normalNum, int spNum)
+    {
+        var s = sm;
+        Total = normalNum * 50 + spNum * 250;
+        if (Total > s.Fever2MaxPoint) s.Fever2MaxPoint = Total;
+        s.AddAchievmentInfo(Pro.ACHIEVEMENT_TYPE.FEVER2_CNT, spNum);
+        s.money += s.getPERSEC() * Total * 0.5;
+        s.Fever2CoolTime = Pro.FEAVER2_COOL_TIME;
+        s._save("お月見タイム終了");
+    }
+
+    protected override void OnShow()
+    {
+        Note("お月見タイム終了！ " + Total + "pt");
+        Close();
+    }
+}
+
+public sealed class RankUpStandIn : StandInHudPopup
+{
+    protected override void OnShow()
+    {
+        Note("ランクアップ！ ランク" + sm.MochiRank);
+        Close();
+    }
+}
+
+/// <summary>Opening story: the tutorial is over once it closes.</summary>
+public sealed class OpeningStandIn : StandInHudPopup
+{
+    protected override void OnShow()
+    {
+        var sound = SoundManager.Instance;
+        sound.stopSEAll();
+        sound.playBGM("BGM_1");
+        sm.TutorialFlg = 1;
+        sm._save("オープニング終了");
+        Close();
+    }
+}
+
+public sealed class ReviewStandIn : StandInHudPopup
+{
+    protected override void OnShow()
+    {
+        sm.ReviewFlg = 1;
+        Close();
+    }
+}
+
+public sealed class TicketTutorialStandIn : StandInHudPopup
+{
+    protected override void OnShow()
+    {
+        sm.TicketTutorialFlg = 1;
+        Close();
+    }
+}
+
+public sealed class Fever2TutorialStandIn : StandInHudPopup
+{
+    protected override void OnShow()
+    {
+        Note("お月見タイムが遊べるようになりました！");
+        sm.Fever2TutorialFlg = 1;
+        Close();
+    }
+}
+
+/// <summary>The ending opens the completion certificate; the scheduler's slot waits for that one.</summary>
+public sealed class EndingStandIn : StandInHudPopup
+{
+    internal IHudPopup? CompletePop;
+
+    protected override void OnShow()
+    {
+        SoundManager.Instance.stopSEAll();
+        CompletePop?.ShowWindow();
+    }
+}
+
+public sealed class CompleteStandIn : StandInHudPopup
+{
+    protected override void OnShow()
+    {
+        sm.CompFlg = 1;
+        sm._save("コンプ");
+        Note("200しゅるい コンプリート！");
+        Close();
+    }
+}

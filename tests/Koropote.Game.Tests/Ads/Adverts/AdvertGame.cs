@@ -1,0 +1,56 @@
+using Koropote.Engine.Core;
+using Koropote.Game.Ads;
+using Koropote.Game.Frame;
+using Koropote.Game.Tests.Support;
+
+namespace Koropote.Game.Tests.Ads.Adverts;
+
+/// <summary>The whole game at its title, with the advert manager's providers replaced by one fake.</summary>
+public sealed class AdvertGame : IDisposable
+{
+    public AdvertGame(bool fakeProviders = true, HttpTransport? transport = null)
+    {
+        Game = new TestGame();
+        if (transport != null) Game.World.SetService(transport);
+        if (fakeProviders)
+        {
+            Fake = new FakeAdProvider(() => Game.Clock.NowMs);
+            Game.World.SetService(new AdProviders(Fake, Fake, Fake));
+        }
+        Game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading
+            && SceneController.Instance.currentScene is TitleScene { isAnimeEnd: true }, 900);
+        // The title's full-screen advert waits for the player; these tests start behind it.
+        AdManager.Instance._stop_jishaZengamen();
+        Game.Step();
+    }
+
+    public TestGame Game { get; }
+
+    public FakeAdProvider Fake { get; } = null!;
+
+    public AdManager Ads => AdManager.Instance;
+
+    public void Seconds(float seconds) => Game.Step((int)MathF.Round(seconds * 30));
+
+    /// <summary>The app goes to the background for a while and comes back.</summary>
+    public void Away(double minutes)
+    {
+        Game.Game.SetPaused(true);
+        Game.Clock.Advance((long)(minutes * 60_000));
+        Game.Game.SetPaused(false);
+    }
+
+    /// <summary>Steps until the condition holds, giving real HTTP a moment of real time each frame.</summary>
+    public void StepUntilReal(Func<bool> condition, double realSeconds = 10)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > realSeconds) throw new TimeoutException("Condition not reached.");
+            Game.Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    public void Dispose() => Game.Dispose();
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Koropote.Engine.Core;
+using Koropote.Engine.Prefs;
+using Koropote.Game.Ads;
+using Koropote.Game.Frame;
+
+namespace Koropote.Game.Tests.AdsServer;
+
+/// <summary>
+/// A bare world for the server services, stepped at a fixed 30 fps with a fake clock, memory preferences and the
+/// given settings. With a transport it replaces HTTP; without one the services talk to a loopback host.
+/// MainEngine.domain is put back when disposed.
+/// </summary>
+public sealed class ServiceWorld : IDisposable
+{
+    public const float Dt = 1f / 30f;
+
+    readonly string _domain = MainEngine.domain;
+
+    public ServiceWorld(HttpTransport? transport = null, string domain = "127.0.0.1:9", GameSettings? settings = null, DateTime? now = null)
+    {
+        MainEngine.domain = domain;
+        Clock = new FakeClock((now ?? new DateTime(2024, 5, 6, 12, 0, 0)).Ticks / TimeSpan.TicksPerMillisecond);
+        World = new GameWorld(Clock, new SeededRandom(1));
+        GameWorld.Current = World;
+        World.SetService<IPrefs>(Prefs);
+        World.SetService(settings ?? new GameSettings());
+        if (transport != null) World.SetService(transport);
+    }
+
+    public GameWorld World { get; }
+
+    public FakeClock Clock { get; }
+
+    public MemoryPrefs Prefs { get; } = new();
+
+    public GameObject NewObject(string name = "Service") => new(name, world: World);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance((long)(Dt * 1000));
+            World.Step(Dt);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
+
+    /// <summary>Steps until the condition holds, giving real HTTP a little real time each frame; fails past either bound.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 240, double realSeconds = 10)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var frame = 0; frame < maxFrames && watch.Elapsed.TotalSeconds < realSeconds; frame++)
+        {
+            if (condition()) return frame;
+            Step();
+            Thread.Sleep(3);
+        }
+        if (condition()) return maxFrames;
+        throw new TimeoutException($"Condition not reached in {maxFrames} frames or {realSeconds} s.");
+    }
+
+    /// <summary>Real time for an answer that must not come: lets the background finish before the test looks.</summary>
+    public static void Settle() => Thread.Sleep(150);
+
+    public void Dispose()
+    {
+        MainEngine.domain = _domain;
+        if (GameWorld.Current == World) GameWorld.Current = null;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Koropote.Game.Ads;
+using Koropote.Game.Frame;
+using Koropote.Game.Tests.Support;
+
+namespace Koropote.Game.Tests.AdsServer;
+
+public sealed class ServicesAtBootTests
+{
+    [Fact]
+    public void A_started_game_sends_its_install_notice_events_and_attribution_question_to_the_loopback_host()
+    {
+        using var host = new LoopbackApiHost();
+        host.Start();
+        var dataDir = Path.Combine(Path.GetTempPath(), "koropote-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(Path.Combine(dataDir, "settings.json"), "{ \"api.domain\": \"" + host.Domain + "\" }");
+        var domain = MainEngine.domain;
+        var analytics = MyUtil.Analytics;
+        try
+        {
+            using var game = new TestGame(dataDir: dataDir);
+            StepUntil(game, () => SceneController.Instance.checkStartUp == 2);
+            MyUtil.SendEvent("RV-Hint");
+
+            StepUntil(game, () => host.RequestsTo("/install/pumoru_install.php").Count == 1
+                                  && host.RequestsTo("/tenjin/get_tenjin_stat.php").Count == 1
+                                  && host.RequestsTo("/api_v1/send_event.php").Count == 1);
+            Assert.Equal("ini", host.RequestsTo("/install/pumoru_install.php")[0].Param("mode"));
+            Assert.Equal("RV-Hint", host.RequestsTo("/api_v1/send_event.php")[0].Param("prefix"));
+        }
+        finally
+        {
+            MainEngine.domain = domain;
+            MyUtil.Analytics = analytics;
+        }
+    }
+
+    static void StepUntil(TestGame game, Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var frame = 0; frame < 600 && watch.Elapsed.TotalSeconds < 20; frame++)
+        {
+            if (condition()) return;
+            game.Step();
+            Thread.Sleep(2);
+        }
+        Assert.True(condition(), "not reached in 600 frames or 20 s");
+    }
+}
