@@ -129,7 +129,13 @@ public sealed class DesktopHost
                 Console.Error.WriteLine($"Script {_options.ScriptPath} {player!.Error}");
                 return 3;
             }
-            if (status == InputScriptStatus.Quit) return 0;
+            if (status == InputScriptStatus.Quit)
+            {
+                // A "shot" just before "quit" still lands.
+                foreach (var path in _pendingShots) SaveShot(path);
+                _pendingShots.Clear();
+                return 0;
+            }
             if (status == InputScriptStatus.Finished)
                 _game.Pointer.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), area.ToPointer(Raylib.GetMousePosition()));
 
