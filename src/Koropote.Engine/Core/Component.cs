@@ -43,7 +43,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (value) { if (GameObject.ActiveInHierarchy) Activate(); }
-            else if (_isEnabledNow) { _isEnabledNow = false; World.Routines.StopAll(this); OnDisable(); }
+            else if (_isEnabledNow) { _isEnabledNow = false; World.Routines.StopAll(this); Guarded(OnDisable, "OnDisable"); }
         }
     }
 
@@ -91,12 +91,12 @@ public abstract class Component
         if (!_awoken)
         {
             _awoken = true;
-            Awake();
+            Guarded(Awake, "Awake");
             if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
         }
         if (!_enabled || _isEnabledNow) return;
         _isEnabledNow = true;
-        OnEnable();
+        Guarded(OnEnable, "OnEnable");
         if (!Started) StartPending = true;
     }
 
@@ -105,7 +105,14 @@ public abstract class Component
         if (!_isEnabledNow) return;
         _isEnabledNow = false;
         World.Routines.StopAll(this);
-        OnDisable();
+        Guarded(OnDisable, "OnDisable");
+    }
+
+    // One component's failure is logged and the rest of the world goes on, as with the per-frame steps.
+    void Guarded(Action step, string name)
+    {
+        try { step(); }
+        catch (Exception e) { Log.Error($"{GetType().Name}.{name} on '{GameObject.Name}' failed: {e}"); }
     }
 
     internal void MarkDestroyed()
@@ -113,6 +120,6 @@ public abstract class Component
         if (IsDestroyed) return;
         Deactivate();
         IsDestroyed = true;
-        if (_awoken) OnDestroy();
+        if (_awoken) Guarded(OnDestroy, "OnDestroy");
     }
 }

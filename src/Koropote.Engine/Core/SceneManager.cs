@@ -98,6 +98,7 @@ public sealed class SceneManager
         var previous = GameWorld.Current;
         GameWorld.Current = _world;
         try { build(ActiveScene); }
+        catch (Exception e) { Log.Error($"Building scene \"{name}\" failed: {e}"); }
         finally { GameWorld.Current = previous; }
         SceneLoaded?.Invoke(ActiveScene);
     }

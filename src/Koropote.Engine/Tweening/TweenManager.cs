@@ -34,7 +34,14 @@ public sealed class TweenManager
         for (var i = 0; i < count; i++)
         {
             var t = _tweens[i];
-            if (t.Parent == null) t.Step(scaledDelta, unscaledDelta);
+            if (t.Parent != null) continue;
+            try { t.Step(scaledDelta, unscaledDelta); }
+            catch (Exception e)
+            {
+                // A callback that throws ends its own tween, not the frame.
+                Log.Error($"Tween on {t.Target ?? "nothing"} failed: {e}");
+                t.Kill();
+            }
         }
         _tweens.RemoveAll(static t => !t.IsActive || t.Parent != null);
     }
