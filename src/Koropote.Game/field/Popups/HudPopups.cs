@@ -25,11 +25,21 @@ public sealed class HudPopups
     public IPopupWindow mochiListPop = null!;
     public IPopupWindow settingPop = null!;
 
-    /// <summary>Makes every popup under <paramref name="popLayer"/>: the registered one, else a stand-in.</summary>
-    public static HudPopups Create(Transform popLayer, HudToast? toast = null, IHudField? field = null, IHudBoard? board = null)
+    sealed class StandInsOnly;
+
+    /// <summary>Marks a world whose scenes build only the stand-ins, whatever is registered (headless runs).</summary>
+    public static void UseStandIns(GameWorld world) => world.SetService(new StandInsOnly());
+
+    /// <summary>
+    /// Makes every popup under <paramref name="popLayer"/>: the registered one, else a stand-in; only stand-ins
+    /// without <paramref name="useRegistry"/> or in a world marked by <see cref="UseStandIns"/>.
+    /// </summary>
+    public static HudPopups Create(Transform popLayer, HudToast? toast = null, IHudField? field = null, IHudBoard? board = null,
+        bool useRegistry = true)
     {
         var p = new HudPopups();
-        T Pick<T>(Func<Transform, T>? registered, Func<T> standIn) => registered != null ? registered(popLayer) : standIn();
+        var registry = useRegistry && popLayer.GameObject.World.TryGetService<StandInsOnly>() == null;
+        T Pick<T>(Func<Transform, T>? registered, Func<T> standIn) => registry && registered != null ? registered(popLayer) : standIn();
         TS S<TS>(string name) where TS : StandInPopup, new() => StandInPopup.Make<TS>(popLayer, name, toast);
 
         p.houchiPop = Pick(HudPopupRegistry.HouchiPop, () => (IHouchiPop)S<HouchiStandIn>("HouchiPop"));

@@ -35,7 +35,7 @@ internal sealed class HudWorld : IDisposable
         Ui = UIManager.Build(root.Transform);
         Cover = Feaver2Cover.Build(root.Transform);
         Ui.BuildTouchCover(root.Transform);
-        Popups = standIns ? HudPopups.Create(root.Transform, null, Field, Board) : FakePopups(root.Transform);
+        Popups = standIns ? HudPopups.Create(root.Transform, null, Field, Board, useRegistry: false) : FakePopups(root.Transform);
         Ui.Popups = Popups;
         Ui.PFM = Field;
         Ui.MochiC = Board;
@@ -51,7 +51,7 @@ internal sealed class HudWorld : IDisposable
 
     HudPopups FakePopups(Transform root)
     {
-        var p = HudPopups.Create(root);
+        var p = HudPopups.Create(root, useRegistry: false);
         p.houchiPop = Houchi = new FakePopup("Houchi", Journal);
         p.newPop = New = new FakePopup("New", Journal);
         p.feaver1ResultPop = F1Result = new FakePopup("Feaver1Result", Journal);

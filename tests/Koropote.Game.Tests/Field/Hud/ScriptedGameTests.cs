@@ -40,6 +40,8 @@ public class ScriptedGameTests
     static TestGame EnterMainScene(string dir, Action<StatusManager>? arrange = null)
     {
         var game = new TestGame(dataDir: dir);
+        // the announcements close by themselves, so the script needs no taps on popups
+        HudPopups.UseStandIns(game.World);
         game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading, 900);
         arrange?.Invoke(StatusManager.Instance);
         SceneController.Instance.toScene(MainScene.SceneName);
