@@ -71,7 +71,11 @@ public sealed class DesktopHost
 
         if (_options.ShotPath != null) SaveShot(_options.ShotPath);
         _game.Quit();
-        if (stats != null) Console.WriteLine(stats.Line());
+        if (stats != null)
+        {
+            Console.WriteLine(stats.Line());
+            foreach (var line in stats.PhaseLines()) Console.WriteLine(line);
+        }
 
         _shots.Dispose();
         sprites.Dispose();
@@ -84,7 +88,9 @@ public sealed class DesktopHost
     bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No MSAA: sprites are painted at twice their size and filtered, so edges are already smooth, and the
+        // multisampled framebuffer cost two thirds of a frame under software GL.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(360, 630, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -148,7 +154,7 @@ public sealed class DesktopHost
             foreach (var path in _pendingShots) SaveShot(path);
             _pendingShots.Clear();
             frames++;
-            stats?.Add(FrameStats.Ms(updateStart, drawStart), FrameStats.Ms(drawStart, drawEnd), FrameStats.Ms(start, Stopwatch.GetTimestamp()));
+            stats?.Add(FrameStats.Ms(updateStart, drawStart), FrameStats.Ms(drawStart, drawEnd), FrameStats.Ms(start, Stopwatch.GetTimestamp()), _game.Bench.Name);
 
             if (_game.World.QuitRequested || frames >= _options.Frames) return 0;
             if (_options.FixedDelta == null) nextFrame = Pace(nextFrame, period);

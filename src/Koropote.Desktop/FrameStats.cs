@@ -7,6 +7,7 @@ namespace Koropote.Desktop;
 public sealed class FrameStats
 {
     float[] _update, _draw, _frame;
+    string?[] _phase;
     int _count;
     readonly int _gen0AtStart = GC.CollectionCount(0);
 
@@ -16,20 +17,23 @@ public sealed class FrameStats
         _update = new float[n];
         _draw = new float[n];
         _frame = new float[n];
+        _phase = new string?[n];
     }
 
     public int Frames => _count;
 
     public static float Ms(long fromTimestamp, long toTimestamp) => (float)((toTimestamp - fromTimestamp) * 1000.0 / Stopwatch.Frequency);
 
-    public void Add(float updateMs, float drawMs, float frameMs)
+    public void Add(float updateMs, float drawMs, float frameMs, string? phase = null)
     {
         if (_count == _update.Length)
         {
             Array.Resize(ref _update, _count * 2);
             Array.Resize(ref _draw, _count * 2);
             Array.Resize(ref _frame, _count * 2);
+            Array.Resize(ref _phase, _count * 2);
         }
+        _phase[_count] = phase;
         _update[_count] = updateMs;
         _draw[_count] = drawMs;
         _frame[_count] = frameMs;
@@ -44,11 +48,28 @@ public sealed class FrameStats
             $"bench: frames={_count} update_ms_median={Percentile(_update, 0.5):0.000} update_ms_p99={Percentile(_update, 0.99):0.000} draw_ms_median={Percentile(_draw, 0.5):0.000} frame_ms_median={Percentile(_frame, 0.5):0.000} gc_gen0={GC.CollectionCount(0) - _gen0AtStart} rss_mb={rssMb:0.0}");
     }
 
-    float Percentile(float[] values, double p)
+    /// <summary>One line per stretch the game labelled, in the order they first ran.</summary>
+    public IEnumerable<string> PhaseLines()
     {
-        if (_count == 0) return 0;
-        var sorted = values.AsSpan(0, _count).ToArray();
+        var names = new List<string>();
+        for (var i = 0; i < _count; i++)
+            if (_phase[i] is { } name && !names.Contains(name)) names.Add(name);
+        foreach (var name in names)
+        {
+            var picked = Enumerable.Range(0, _count).Where(i => _phase[i] == name).ToArray();
+            float[] Pick(float[] values) => picked.Select(i => values[i]).ToArray();
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"bench[{name}]: frames={picked.Length} update_ms_median={Percentile(Pick(_update), 0.5, picked.Length):0.000} update_ms_p99={Percentile(Pick(_update), 0.99, picked.Length):0.000} draw_ms_median={Percentile(Pick(_draw), 0.5, picked.Length):0.000} frame_ms_median={Percentile(Pick(_frame), 0.5, picked.Length):0.000}");
+        }
+    }
+
+    float Percentile(float[] values, double p) => Percentile(values, p, _count);
+
+    static float Percentile(float[] values, double p, int count)
+    {
+        if (count == 0) return 0;
+        var sorted = values.AsSpan(0, count).ToArray();
         Array.Sort(sorted);
-        return sorted[Math.Clamp((int)Math.Ceiling(p * _count) - 1, 0, _count - 1)];
+        return sorted[Math.Clamp((int)Math.Ceiling(p * count) - 1, 0, count - 1)];
     }
 }

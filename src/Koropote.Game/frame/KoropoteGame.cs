@@ -31,6 +31,9 @@ public sealed class KoropoteGame
 
     public StageView View { get; } = new();
 
+    /// <summary>What stretch of the run a benchmark is measuring, if any.</summary>
+    public BenchPhase Bench { get; } = new();
+
     public GameSettings Settings { get; private set; } = new();
 
     /// <summary>Creates the world, registers scenes, art and services, runs the start-up hook and loads the first scene.</summary>
@@ -55,6 +58,7 @@ public sealed class KoropoteGame
             world.SetService(game.Sprites);
             world.SetService(game.View);
             world.SetService(game.Pointer);
+            world.SetService(game.Bench);
             world.SetService<IPrefs>(new JsonFilePrefs(Path.Combine(options.DataDir, "prefs.json")));
             if (options.TextMeasurer != null) world.SetService(options.TextMeasurer);
             if (options.AudioBackend != null) SoundManager.UseBackend(world, options.AudioBackend);
@@ -84,6 +88,7 @@ public sealed class KoropoteGame
         scenes.Register(TitleScene.SceneName, TitleScene.Build);
         scenes.Register(MainEngine.TITLE_SCENE_NAME, TitleScene.Build);
         scenes.Register(MainScene.SceneName, MainScene.Build);
+        scenes.Register(FeverBenchScene.SceneName, FeverBenchScene.Build);
         scenes.Register(InterAdScene.SceneName, _ => new GameObject(InterAdScene.SceneName).AddComponent<InterAdScene>());
     }
 

@@ -1,0 +1,55 @@
+using System.Collections;
+using System.Numerics;
+using Koropote.Engine.Core;
+using Koropote.Engine.Routines;
+using Koropote.Game.Field;
+using Koropote.Game.Store;
+
+namespace Koropote.Game.Frame;
+
+/// <summary>
+/// Development: the main scene measured twice in one run, first with an empty board, then in fever 1 on a full
+/// board. Start it with `--scene FeverBench --bench`; the host prints a bench line for each stretch.
+/// </summary>
+public sealed class FeverBenchScene : Component
+{
+    public const string SceneName = "FeverBench";
+    public const int FramesPerPhase = 300;
+
+    public static void Build(Scene scene)
+    {
+        // A finished tutorial, so the main scene starts in its normal layout.
+        StatusManager.Instance.TutorialFlg = 1;
+        MainScene.Build(scene);
+        new GameObject(SceneName).AddComponent<FeverBenchScene>();
+    }
+
+    protected override void Start() => StartRoutine(Run());
+
+    IEnumerator Run()
+    {
+        var phase = World.TryGetService<BenchPhase>() ?? new BenchPhase();
+        while (SceneController.Instance.currentScene is not MainScene || FadeManager.Instance.isFading) yield return null;
+        yield return new WaitForSeconds(2f);
+
+        phase.Name = "empty-board";
+        for (var i = 0; i < FramesPerPhase; i++) yield return null;
+        phase.Name = null;
+
+        var board = World.FindObjectOfType<MochiContainer>();
+        var hud = World.FindObjectOfType<UIManager>();
+        if (board == null || hud == null) { Log.Error("FeverBench: the main scene has no board or HUD"); World.Quit(); yield break; }
+        var from = new Vector3(PlayFieldManager.KonePosition.X, PlayFieldManager.KonePosition.Y, 0);
+        while (!board.IsFull() && board.AddMochiRandom(from, 0, false, false)) { }
+        yield return new WaitForSeconds(2f);
+        hud.ApplyChicketUsed(0);
+        var state = StatusManager.Instance;
+        while (!state.IsFeaverNow) yield return null;
+        yield return new WaitForSeconds(1f);
+
+        phase.Name = "fever1-full-board";
+        for (var i = 0; i < FramesPerPhase && state.IsFeaverNow; i++) yield return null;
+        phase.Name = null;
+        World.Quit();
+    }
+}
