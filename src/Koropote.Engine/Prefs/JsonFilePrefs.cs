@@ -53,6 +53,9 @@ public sealed class JsonFilePrefs : IPrefs
     static bool TryNumber(JsonValue v, out double d)
     {
         if (v.TryGetValue(out d)) return true;
+        // a value set in this run keeps its own type: a float does not read back as a double
+        if (v.TryGetValue(out float f)) { d = f; return true; }
+        if (v.TryGetValue(out int i)) { d = i; return true; }
         if (v.TryGetValue(out string? s) && double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out d)) return true;
         d = 0;
         return false;

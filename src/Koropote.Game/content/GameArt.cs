@@ -13,5 +13,9 @@ public static class GameArt
         AdArt.Register(sprites);
         MochiArt.Register(sprites);
         FieldArt.Register(sprites);
+        StoryArt.Register(sprites);
+        RecipeArt.Register(sprites);
+        FeverPopArt.Register(sprites);
+        EventPopArt.Register(sprites);
     }
 }

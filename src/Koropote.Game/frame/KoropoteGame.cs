@@ -70,6 +70,10 @@ public sealed class KoropoteGame
             GameArt.RegisterAll(game.Sprites);
             RegisterScenes(world.Scenes, options.StartScene);
 
+            Screens.Progress.StoryScreens.Register();
+            Screens.Events.EventScreens.Register();
+            Screens.Events.FeverScreens.Register();
+            Screens.Progress.RecipeScreens.Register();
             Initializer.RuntimeInitializeApplication();
             world.Scenes.LoadScene(PreTitleSceneName);
         }

@@ -1,0 +1,195 @@
+using Koropote.Engine.Assets;
+using Koropote.Engine.Rendering;
+using Koropote.Game.Frame;
+using Koropote.Game.Screens.Events;
+using Koropote.Game.Store;
+
+namespace Koropote.Game.Tests.Screens.Events;
+
+public sealed class SharePopTests : IDisposable
+{
+    readonly EventGame _g = new();
+    readonly SharePop _pop;
+
+    public SharePopTests() => _pop = _g.Make(SharePop.Build);
+
+    public void Dispose() => _g.Dispose();
+
+    public static TheoryData<string, string> Lines => new()
+    {
+        { "default", "現在プレイ中！" },
+        { "new", "NEWおもちでた No.12「しろもち」" },
+        { "race0", "もちリンピック「かんたん」で優勝したよ！" },
+        { "race3", "もちリンピック「むずかしい」でビりだったよ！" },
+        { "f1", "もちホーダイ記録：30（25発射/5くっつけ）" },
+        { "f2", "お月見タイム結果：1234pt" },
+        { "col", "あんこもちを開発した" },
+        { "comp", "COMPLETE！すべてのおもちを見つけて、伝説のこねリストになったよ！" },
+    };
+
+    void SetUp(string occasion)
+    {
+        switch (occasion)
+        {
+            case "default": _pop.SetDefaultShare(); break;
+            case "new": _pop.SetNewShare("しろもち", 12); break;
+            case "race0": _pop.SetRaceShare([1, 2, 3, 4], 0, 0); break;
+            case "race3": _pop.SetRaceShare([1, 2, 3, 4], 3, 2); break;
+            case "f1": _pop.SetF1Share([1, 2, 3], 30, 25, 5); break;
+            case "f2": _pop.SetF2Share(1234, 99); break;
+            case "col": _pop.SetCollectionShare("あんこもち", 7); break;
+            case "comp": _pop.SetCompShare(); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void Each_occasion_shows_its_line_and_shares_it_under_the_base_text(string occasion, string line)
+    {
+        SetUp(occasion);
+
+        Assert.Equal(line, _pop.Line);
+        Assert.Equal(MyUtil.getShareText() + "\r" + line + "\r#ころぽて", _pop.shareStr);
+        Assert.EndsWith("\r\r" + line + "\r#ころぽて", _pop.shareStr);
+        Assert.NotNull(_pop.texture);
+        Assert.Equal((560, 400), (_pop.texture!.Width, _pop.texture.Height));
+    }
+
+    [Theory]
+    [InlineData(0, "ちょいレア？　シール")]
+    [InlineData(1, "レア！　シール")]
+    [InlineData(2, "超レア！！　シール")]
+    [InlineData(5, "超レア！！　シール")]
+    public void The_sticker_line_names_its_rarity(int rare, string word) => Assert.Equal(word, SharePop.RarityWord(rare));
+
+    [Fact]
+    public void The_sticker_and_fortune_lines_come_from_their_tables()
+    {
+        var pro = _g.Game.World.TryGetService<Pro>()!;
+        var sticker = pro.achievementDatas[1]!;
+        _pop.SetAchievementShare(1);
+        Assert.Equal(SharePop.RarityWord(sticker.GetRareType()) + "「" + sticker.getName() + "」を手に入れた", _pop.Line);
+
+        var fortune = pro.omikujiDatas[1]!;
+        _pop.SetInterShare(1, 5);
+        Assert.Equal(fortune.GetName2() + "「" + fortune.GetName1() + "」" + fortune.GetDetail().Replace("\n", ""), _pop.Line);
+        Assert.DoesNotContain("\n", _pop.Line);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 0)]
+    [InlineData(24, 24)]
+    [InlineData(25, 24)]
+    public void The_launch_column_has_a_bar_a_launch_up_to_24(int launches, int bars)
+    {
+        _pop.SetF1Share([1, 2, 3], 0, launches, 0);
+        Assert.Equal(bars, _pop.shareSprite!.Layers.Count(l => l.Sprite == _pop.F1BG2));
+        Assert.Equal(3 + bars, _pop.shareSprite.Layers.Count);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_race_marker_floats_above_the_players_runner(int place)
+    {
+        _pop.SetRaceShare([10, 20, 30, 40], place, 1);
+        var layers = _pop.shareSprite!.Layers;
+        var runner = layers[place];
+        var marker = layers[4];
+
+        Assert.Equal(_pop.RaceBG2, marker.Sprite);
+        Assert.Equal(runner.Centre.X, marker.Centre.X, 1);
+        Assert.True(marker.Centre.Y > runner.Centre.Y + runner.Height / 2f);
+    }
+
+    [Fact]
+    public void An_unknown_fortune_is_shared_as_the_background_alone()
+    {
+        var pro = _g.Game.World.TryGetService<Pro>()!;
+        var row = Enumerable.Range(1, pro.omikujiDatas.Count - 1)
+            .FirstOrDefault(i => pro.omikujiDatas[i]!.GetName1() is not ("こね吉" or "はぴ吉" or "ちょい吉" or "しょぼ吉"));
+        if (row == 0) return;
+        _pop.SetInterShare(row, 3);
+        Assert.Empty(_pop.shareSprite!.Layers);
+    }
+
+    [Fact]
+    public void A_layer_is_placed_by_its_centre_offset_with_integer_halves_and_a_turned_layer_keeps_its_corner()
+    {
+        var sprites = _g.Game.World.TryGetService<SpriteRegistry>()!;
+        sprites.Register("test_share_bg", 11, 9, p => p.FillRect(0, 0, 11, 9, Color.White));
+        sprites.Register("test_share_dot", 4, 2, p => p.FillRect(0, 0, 4, 2, new Color(1, 0, 0)));
+
+        _pop.CreateShareImage("test_share_bg", ["test_share_dot"], [(2, 1)], [0f], [1f]);
+        // corner: 2 + 11/2 - 4/2 = 5, 1 + 9/2 - 2/2 = 4 (origin lower left)
+        var t = _pop.texture!;
+        Assert.Equal((255, 0, 0), Rgb(t, 5, 4));
+        Assert.Equal((255, 0, 0), Rgb(t, 8, 5));
+        Assert.Equal((255, 255, 255), Rgb(t, 4, 4));
+        Assert.Equal((255, 255, 255), Rgb(t, 5, 6));
+
+        _pop.CreateShareImage("test_share_bg", ["test_share_dot"], [(2, 1)], [90f], [1f]);
+        t = _pop.texture!;
+        // turned upright: the red lies within 2 wide and 4 high from the same corner
+        var red = new List<(int, int)>();
+        for (var y = 0; y < t.Height; y++)
+            for (var x = 0; x < t.Width; x++)
+                if (Rgb(t, x, y) == (255, 0, 0)) red.Add((x, y));
+        Assert.NotEmpty(red);
+        Assert.All(red, p => Assert.True(p.Item1 is >= 5 and <= 6 && p.Item2 is >= 4 and <= 7, p.ToString()));
+        Assert.Contains(red, p => p.Item2 >= 6);
+    }
+
+    static (int, int, int) Rgb(Picture p, int x, int y)
+    {
+        var (r, g, b, _) = p.GetPixel(x, y);
+        return (r, g, b);
+    }
+
+    [Fact]
+    public void The_share_button_writes_myImage_png_and_hands_over_the_text_and_the_popup_stays_open()
+    {
+        var copied = new List<string>();
+        SharePopSheet.Clipboard = text => { copied.Add(text); return true; };
+        _pop.SetNewShare("しろもち", 12);
+        _pop.ShowWindow();
+        _g.Seconds(0.5f);
+
+        _pop.OnShareButton(null);
+        _g.Step(3);
+        _pop.OnShareButton(null);
+        _g.Step(3);
+
+        var path = Path.Combine(_g.Game.DataDir, "myImage.png");
+        Assert.True(File.Exists(path));
+        Assert.Equal(0x89, File.ReadAllBytes(path)[0]);
+        Assert.Equal((_pop.shareStr, path), SharePopSheet.Last);
+        Assert.Equal([_pop.shareStr, _pop.shareStr], copied);
+        Assert.True(_pop.IsShown);
+        Assert.Equal(SharePopSheet.SavedToast, _g.Layer.Find("HudToast")!.GameObject.GetComponent<Koropote.Game.Field.HudToast>()!.Current);
+    }
+
+    [Fact]
+    public void The_close_raises_StartClose_once_at_its_start_with_NGSE()
+    {
+        var starts = 0;
+        _pop.StartClose += () => starts++;
+        _pop.SetDefaultShare();
+        _pop.ShowWindow();
+        _g.Seconds(0.3f);
+        _pop.OnCloseButton(null);
+        Assert.Equal(0, starts);
+        _g.Seconds(0.2f);
+
+        _pop.OnCloseButton(null);
+        _pop.OnCloseButton(null);
+        Assert.Equal(1, starts);
+        _g.Seconds(0.6f);
+        Assert.False(_pop.IsShown);
+        Assert.Equal(1, _g.Count("JissekiSE2"));
+        Assert.Equal(1, _g.Count("NGSE"));
+    }
+}
