@@ -39,12 +39,13 @@ public sealed class OlderDataImportTests : IDisposable
         {
             connection.Open();
             using var create = connection.CreateCommand();
-            create.CommandText = $"CREATE TABLE {table}(key TEXT NOT NULL, value TEXT, type TEXT, PRIMARY KEY (key ASC))";
+            // The table name is one of this fixture's constants; the values are bound.
+            create.CommandText = "CREATE TABLE " + table + "(key TEXT NOT NULL, value TEXT, type TEXT, PRIMARY KEY (key ASC))";
             create.ExecuteNonQuery();
             foreach (var (key, value, type) in rows)
             {
                 using var insert = connection.CreateCommand();
-                insert.CommandText = $"INSERT INTO {table} VALUES ($k, $v, $t)";
+                insert.CommandText = "INSERT INTO " + table + " VALUES ($k, $v, $t)";
                 insert.Parameters.AddWithValue("$k", key);
                 insert.Parameters.AddWithValue("$v", (object?)value ?? DBNull.Value);
                 insert.Parameters.AddWithValue("$t", (object?)type ?? DBNull.Value);
