@@ -17,6 +17,7 @@ public sealed class HostOptions
           --clock-offset-ms N   move the local clock by N milliseconds
           --scene NAME          start in a scene (development)
           --bench               print frame statistics at exit
+          --verbose             also print the game's debug log (debug builds only)
         """;
 
     public int? Frames { get; private set; }
@@ -29,6 +30,7 @@ public sealed class HostOptions
     public long ClockOffsetMs { get; private set; }
     public string? Scene { get; private set; }
     public bool Bench { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Reads the flags; null with a reason when one is unknown or its value is bad.</summary>
     public static HostOptions? Parse(string[] args, out string? error)
@@ -56,6 +58,7 @@ public sealed class HostOptions
                     case "--clock-offset-ms": o.ClockOffsetMs = (long)Number(flag, Value()); break;
                     case "--scene": o.Scene = Value(); break;
                     case "--bench": o.Bench = true; break;
+                    case "--verbose": o.Verbose = true; break;
                     default: throw new ArgumentException($"unknown flag {flag}");
                 }
             }

@@ -19,6 +19,13 @@ if (OperatingSystem.IsLinux()
     return 2;
 }
 
+// A player's console stays quiet: warnings and errors only, unless asked for the debug log.
+if (!options.Verbose)
+    Koropote.Engine.Core.Log.Sink = (level, text) =>
+    {
+        if (level != Koropote.Engine.Core.LogLevel.Debug) Console.Error.WriteLine($"[{level}] {text}");
+    };
+
 InputScript? script = null;
 if (options.ScriptPath != null)
 {
