@@ -67,6 +67,7 @@ public sealed class KoropoteGame
             bundles.Register(ResourcesBundle.Create());
             bundles.Register(ResourcesZengamenBundle.Create());
             world.SetService(bundles);
+            world.SetService(new Field.PopupCatalog());
             GameArt.RegisterAll(game.Sprites);
             RegisterScenes(world.Scenes, options.StartScene);
 

@@ -39,39 +39,45 @@ public sealed class HudPopups
     {
         var p = new HudPopups();
         var registry = useRegistry && popLayer.GameObject.World.TryGetService<StandInsOnly>() == null;
-        T Pick<T>(Func<Transform, T>? registered, Func<T> standIn) => registry && registered != null ? registered(popLayer) : standIn();
+        var catalog = popLayer.GameObject.World.TryGetService<PopupCatalog>();
+        // The world's catalog first, then the older slots, then the stand-in.
+        T Pick<T>(string kind, Func<Transform, T>? registered, Func<T> standIn) where T : class, IPopupWindow
+        {
+            if (!registry) return standIn();
+            return catalog?.Create<T>(kind, popLayer) ?? (registered != null ? registered(popLayer) : standIn());
+        }
         TS S<TS>(string name) where TS : StandInPopup, new() => StandInPopup.Make<TS>(popLayer, name, toast);
 
-        p.houchiPop = Pick(HudPopupRegistry.HouchiPop, () => (IHouchiPop)S<HouchiStandIn>("HouchiPop"));
-        p.newPop = Pick(HudPopupRegistry.NewPop, () => (INewPop)S<NewStandIn>("NewPop"));
-        p.feaver1ResultPop = Pick(HudPopupRegistry.Feaver1ResultPop, () => (IFeaver1ResultPop)S<Feaver1ResultStandIn>("Feaver1ResultPop"));
-        p.feaver2ResultPop = Pick(HudPopupRegistry.Feaver2ResultPop, () => (IFeaver2ResultPop)S<Feaver2ResultStandIn>("Feaver2ResultPop"));
-        p.rankUpPop = Pick(HudPopupRegistry.RankUpPop, () => (IHudPopup)S<RankUpStandIn>("RankUpPop"));
-        p.gachaPop = Pick(HudPopupRegistry.GachaPop, () => (IHudPopup)S<StandInHudPopup>("GachaPop"));
-        p.openingPop = Pick(HudPopupRegistry.OpeningPop, () => (IHudPopup)S<OpeningStandIn>("OpeningPop"));
-        p.reviewPop = Pick(HudPopupRegistry.ReviewPop, () => (IHudPopup)S<ReviewStandIn>("ReviewPop"));
-        p.ticketTutorialPop = Pick(HudPopupRegistry.TicketTutorialPop, () => (IHudPopup)S<TicketTutorialStandIn>("TicketTutorialPop"));
-        p.fever2TutorialPop = Pick(HudPopupRegistry.Fever2TutorialPop, () => (IHudPopup)S<Fever2TutorialStandIn>("Fever2TutorialPop"));
-        p.completePopp = Pick(HudPopupRegistry.CompletePop, () => (IHudPopup)S<CompleteStandIn>("CompletePop"));
-        p.endingPop = Pick(HudPopupRegistry.EndingPop, () =>
+        p.houchiPop = Pick("HouchiPop", HudPopupRegistry.HouchiPop, () => (IHouchiPop)S<HouchiStandIn>("HouchiPop"));
+        p.newPop = Pick("NewPop", HudPopupRegistry.NewPop, () => (INewPop)S<NewStandIn>("NewPop"));
+        p.feaver1ResultPop = Pick("Feaver1ResultPop", HudPopupRegistry.Feaver1ResultPop, () => (IFeaver1ResultPop)S<Feaver1ResultStandIn>("Feaver1ResultPop"));
+        p.feaver2ResultPop = Pick("Feaver2ResultPop", HudPopupRegistry.Feaver2ResultPop, () => (IFeaver2ResultPop)S<Feaver2ResultStandIn>("Feaver2ResultPop"));
+        p.rankUpPop = Pick("RankUpPop", HudPopupRegistry.RankUpPop, () => (IHudPopup)S<RankUpStandIn>("RankUpPop"));
+        p.gachaPop = Pick("GachaPop", HudPopupRegistry.GachaPop, () => (IHudPopup)S<StandInHudPopup>("GachaPop"));
+        p.openingPop = Pick("OpeningPop", HudPopupRegistry.OpeningPop, () => (IHudPopup)S<OpeningStandIn>("OpeningPop"));
+        p.reviewPop = Pick("ReviewPop", HudPopupRegistry.ReviewPop, () => (IHudPopup)S<ReviewStandIn>("ReviewPop"));
+        p.ticketTutorialPop = Pick("TicketTutorialPop", HudPopupRegistry.TicketTutorialPop, () => (IHudPopup)S<TicketTutorialStandIn>("TicketTutorialPop"));
+        p.fever2TutorialPop = Pick("Fever2TutorialPop", HudPopupRegistry.Fever2TutorialPop, () => (IHudPopup)S<Fever2TutorialStandIn>("Fever2TutorialPop"));
+        p.completePopp = Pick("CompletePop", HudPopupRegistry.CompletePop, () => (IHudPopup)S<CompleteStandIn>("CompletePop"));
+        p.endingPop = Pick("EndingPop", HudPopupRegistry.EndingPop, () =>
         {
             var ending = S<EndingStandIn>("EndingPop");
             ending.CompletePop = p.completePopp;
             return (IHudPopup)ending;
         });
-        p.itemPop = Pick(HudPopupRegistry.ItemPop, () =>
+        p.itemPop = Pick("ItemPop", HudPopupRegistry.ItemPop, () =>
         {
             var item = S<ItemStandIn>("ItemPop");
             if (field != null) item.Field = field;
             if (board != null) item.Board = board;
             return (IItemPop)item;
         });
-        p.feaver2Pop = Pick(HudPopupRegistry.Feaver2Pop, () => (IFever2StartPop)S<Feaver2StandIn>("Feaver2Pop"));
-        p.f2RecoverPop = Pick(HudPopupRegistry.F2RecoverPop, () => (IFever2StartPop)S<F2RecoverStandIn>("F2RecoverPop"));
-        p.mochiListPop = Pick(HudPopupRegistry.MochiListPop, () => S<MochiListStandIn>("MochiListPop"));
-        p.achievementPop = Pick(HudPopupRegistry.AchievementPop, () => Notice("AchievementPop", "じっせき図鑑は じゅんびちゅう"));
-        p.collectionPop = Pick(HudPopupRegistry.CollectionPop, () => Notice("CollectionPop", "もち図鑑は じゅんびちゅう"));
-        p.settingPop = Pick(HudPopupRegistry.SettingPop, () => Notice("SettingPop", "せっていは じゅんびちゅう"));
+        p.feaver2Pop = Pick("Feaver2Pop", HudPopupRegistry.Feaver2Pop, () => (IFever2StartPop)S<Feaver2StandIn>("Feaver2Pop"));
+        p.f2RecoverPop = Pick("F2RecoverPop", HudPopupRegistry.F2RecoverPop, () => (IFever2StartPop)S<F2RecoverStandIn>("F2RecoverPop"));
+        p.mochiListPop = Pick("MochiListPop", HudPopupRegistry.MochiListPop, () => S<MochiListStandIn>("MochiListPop"));
+        p.achievementPop = Pick("AchievementPop", HudPopupRegistry.AchievementPop, () => Notice("AchievementPop", "じっせき図鑑は じゅんびちゅう"));
+        p.collectionPop = Pick("CollectionPop", HudPopupRegistry.CollectionPop, () => Notice("CollectionPop", "もち図鑑は じゅんびちゅう"));
+        p.settingPop = Pick("SettingPop", HudPopupRegistry.SettingPop, () => Notice("SettingPop", "せっていは じゅんびちゅう"));
         return p;
 
         IPopupWindow Notice(string name, string message)
