@@ -63,6 +63,12 @@ public static class HudArt
         });
         sprites.Register("hud_no_on", 90, 44, p => Toggle(p, Color.FromHex("#A9E34B"), Color.FromHex("#66A80F")));
         sprites.Register("hud_no_off", 90, 44, p => Toggle(p, Color.FromHex("#DEE2E6"), Color.FromHex("#ADB5BD")));
+        sprites.Register("hud_jisha", 120, 44, p =>
+        {
+            p.FillRoundedRect(0, 4, 120, 40, 20, Color.Lerp(Palette.OrangeDeep, Color.Black, 0.25f));
+            p.FillRoundedRectGradientV(0, 0, 120, 40, 20, Color.FromHex("#FFC078"), Palette.OrangeDeep);
+            p.Text("おすすめ", 60, 20, 20, Color.White);
+        });
         sprites.Register("f2_time_plate", 230, 96, p =>
         {
             p.FillRoundedRect(3, 8, 224, 86, 30, Palette.Shadow);

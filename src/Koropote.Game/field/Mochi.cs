@@ -47,6 +47,7 @@ public sealed partial class Mochi : Component, IBoardPiece
     BoardCell posIndex;
     Vector3 myPosition;
     bool isMovable = true;
+    bool isHeld;
     public bool IsGachaWait;
     public bool IsRemoveWait;
     bool isAddNow;
@@ -195,6 +196,7 @@ public sealed partial class Mochi : Component, IBoardPiece
 
     public void SetPosition(Vector3 position, BoardCell cell, bool animated)
     {
+        isHeld = false;
         if (cell == posIndex && Transform.LocalPosition == position) return;
         posIndex = cell;
         if (animated)
@@ -213,6 +215,7 @@ public sealed partial class Mochi : Component, IBoardPiece
     /// <summary>Lifted for dragging.</summary>
     public void SetTouched()
     {
+        isHeld = true;
         KillTweens();
         MochiPos.LocalPosition = new Vector3(0, BoardModel.LIFT, 0);
         Scaler2.LocalScale = new Vector3(1.25f, 1.25f, 1);
@@ -222,6 +225,7 @@ public sealed partial class Mochi : Component, IBoardPiece
 
     public void ReturnPosition()
     {
+        isHeld = false;
         Transform.LocalPosition = myPosition;
         SetSortOrder(0);
         MochiPos.LocalPosition = Vector3.Zero;
@@ -344,12 +348,16 @@ public sealed partial class Mochi : Component, IBoardPiece
         isMovable = false;
         UIObjs.SetActive(false);
         IsRemoveWait = false;
+        isHeld = false;
         combo = 0;
     }
 
+    /// <summary>Lifted by the finger: no chain may merge into it until it is put down.</summary>
+    public bool IsHeld => isHeld;
+
     /// <summary>Whether the piece may be merged into now.</summary>
     public bool IsMergeable() =>
-        !(isCancelAnimeNow || IsRemoveWait || (isBornAnimeNow && !isMergeAbleInBorn) || isAddNow || isMergeAnimeNow || IsGachaWait);
+        !(isHeld || isCancelAnimeNow || IsRemoveWait || (isBornAnimeNow && !isMergeAbleInBorn) || isAddNow || isMergeAnimeNow || IsGachaWait);
 
     public void ResetCombo() => combo = 0;
 

@@ -17,8 +17,16 @@ public sealed partial class MochiContainer
     public static readonly Vector2 TapAreaCentre = new(0, -205);
 
     /// <summary>
+    /// A fever-2 touch opens the piece whose box holds the point 55 below the finger, so in the fever-2 mode the
+    /// area reaches up to the top of the top row's band.
+    /// </summary>
+    public static readonly float FeaverTapAreaTop =
+        BoardModel.Centre(new BoardCell(0, 0)).Y + BoardModel.JUDGE_SIZE.Y / 2 + BoardModel.FEAVER_TOUCH_OFFSET;
+
+    /// <summary>
     /// Canvas order of the touch area: in front of the pieces (up to 73) and the field's staging layer (60), behind
-    /// the display's doors and touch cover (80) and the popups (100), which must stop touches to the board.
+    /// the field's fever-2 touch area (76), the display's doors and touch cover (80) and the popups (100), which
+    /// must stop touches to the board.
     /// </summary>
     public const int TapAreaOrder = 75;
 
@@ -48,6 +56,15 @@ public sealed partial class MochiContainer
         image.Color = Color.Clear;
         image.RaycastTarget = true;
         return area;
+    }
+
+    /// <summary>The touch area's normal rectangle, or the one that also covers the top row's fever-2 band.</summary>
+    void ApplyTapArea(bool feaver)
+    {
+        var bottom = TapAreaCentre.Y - TapAreaSize.Y / 2;
+        var top = feaver ? MathF.Max(FeaverTapAreaTop, TapAreaCentre.Y + TapAreaSize.Y / 2) : TapAreaCentre.Y + TapAreaSize.Y / 2;
+        TapArea.Transform.LocalPosition = new Vector3(TapAreaCentre.X, (top + bottom) / 2, 0);
+        TapArea.GetComponent<Image>()!.Size = new Vector2(TapAreaSize.X, top - bottom);
     }
 
     protected override void OnEnable()
@@ -120,6 +137,11 @@ public sealed partial class MochiContainer
         }
         if (!isMochiMoving) return;
         var held = mochiList[curMovingIndex];
+        if (!IsStillOnBoard(held))
+        {
+            CancelHold(playSound: false);
+            return;
+        }
         if (ignoreMoveFlg && BoardModel.IsBeyondTap(staPos, new Vector2(e.x, e.y)))
         {
             ignoreMoveFlg = false;
@@ -160,6 +182,12 @@ public sealed partial class MochiContainer
         PreviewOff();
         sm.UpdateHavingTime(HeldSeconds());
         var held = mochiList[curMovingIndex];
+        if (!IsStillOnBoard(held))
+        {
+            // the piece left the net under the finger (taken by a merge): nothing is left to drop
+            isMochiMoving = false;
+            return;
+        }
         if (sm.IsPause)
         {
             isMochiMoving = false;
@@ -194,6 +222,9 @@ public sealed partial class MochiContainer
         if (playSound) PlaySE("AddSE");
         PreviewOff();
     }
+
+    bool IsStillOnBoard(Mochi held) =>
+        held.GameObject.ActiveSelf && !held.PosIndex.IsNone && mochiGrid[held.PosIndex] == held;
 
     int HeldSeconds() => (int)Math.Max(0, Time.Elapsed - tapStaTime);
 

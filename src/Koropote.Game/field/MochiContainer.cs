@@ -309,6 +309,7 @@ public sealed partial class MochiContainer : Component, IHudBoard
     public void SetFeaverMode(bool on)
     {
         isFeaverMode = on;
+        ApplyTapArea(on);
         foreach (var m in mochiList)
         {
             if (!m.GameObject.ActiveSelf && !m.IsGachaWait) continue;

@@ -15,6 +15,9 @@ public sealed partial class PlayFieldManager
     /// <summary>Where the staging (tickets, fever banners, touch areas, the hand) draws: above the board, below popups.</summary>
     public const int FrontSortOrder = 60;
 
+    /// <summary>In front of the board's touch area, behind the display's doors and touch cover.</summary>
+    public const int Feaver2TouchAreaOrder = MochiContainer.TapAreaOrder + 1;
+
     static readonly Color Clear = new(1, 1, 1, 0);
 
     /// <summary>
@@ -89,6 +92,10 @@ public sealed partial class PlayFieldManager
 
         var touchArea = Ui.Image(ft, "Feaver2TouchArea", null, 0, 0, 640, 1400, raycast: true);
         touchArea.Color = Clear;
+        // in front of the board's touch area: once fever 2 is over it takes the taps that would open more pieces
+        var touchCanvas = touchArea.GameObject.AddComponent<Canvas>();
+        touchCanvas.OverrideSorting = true;
+        touchCanvas.SortOrder = Feaver2TouchAreaOrder;
         var f1Start = FieldAnimations.Build(ft, "Feaver1StartAnime", 0, 0, FieldAnimations.Feaver1Parts, FieldAnimations.Feaver1Start());
         var f1End = FieldAnimations.Build(ft, "Feaver1EndAnime", 0, 0, FieldAnimations.Feaver1Parts, FieldAnimations.Feaver1End());
         var ticket = FieldAnimations.Build(ft, "TicketAnime", 0, 40, FieldAnimations.TicketParts, FieldAnimations.Ticket());

@@ -293,6 +293,8 @@ public sealed partial class PlayFieldManager : Component, IHudField
                 Usagi.ApplyDust();
             }
             MPon?.GameObject.SetActive(true);
+            // shown again when fever 2 ended; left up it would swallow every touch of the normal layout
+            Feaver2TouchArea.SetActive(false);
             if (sm != null && sm.TutorialFlg != 0) SoundManager.Instance.playBGM("BGM_1");
             mochiContainer?.SetUIVisible(sm != null && sm.NoUIVisible == 1);
         }
@@ -372,7 +374,10 @@ public sealed partial class PlayFieldManager : Component, IHudField
 
     void F2FlyListener(bool isSp) => F2BoxMng?.AddMochi(isSp);
 
-    /// <summary>Fever 2 has ended: the touch area swallows taps again, and a second later event 3 closes the doors.</summary>
+    /// <summary>
+    /// Fever 2 has ended: the touch area comes back in front of the board so that no more pieces open, and a
+    /// second later event 3 closes the doors; the normal layout takes the area away again.
+    /// </summary>
     public void SetFeaver2End()
     {
         Feaver2TouchArea.SetActive(true);

@@ -58,6 +58,8 @@ public sealed partial class UIManager
         noButton.Color = Color.White.WithAlpha(0);
         var noOn = Ui.Image(noButton.Transform, "NoButton_OnImg", "hud_no_on", 0, 0, 90, 44).GameObject;
         var noOff = Ui.Image(noButton.Transform, "NoButton_OffImg", "hud_no_off", 0, 0, 90, 44).GameObject;
+        // the in-house wall of the maker's other games, opposite the number switch
+        var jisha = Ui.Image(lower, "JishaButton", "hud_jisha", -514, 0, 120, 44, raycast: true).GameObject;
 
         var f2Only = Ui.Node(t, "F2Only", -200, 400);
         Ui.Image(f2Only.Transform, "TimePlate", "f2_time_plate", 0, 0, 230, 96);
@@ -85,6 +87,7 @@ public sealed partial class UIManager
         ui.F2CTObj = cool.GameObject;
         ui.Feaver2CTText = coolText;
         ui.SettingButton = setting;
+        ui.JishaButton = jisha;
         ui.UpperUI_NormalOnly = row.GameObject;
         ui.LowerUI = lower.GameObject;
         ui.NoButton = noButton.GameObject;

@@ -60,6 +60,7 @@ public sealed class MainScene : SceneTemplate
         Fusuma.AnimeEnd += PFM.OnFusumaAnimeEnd;
 
         var pop = popLayer!.Transform;
+        popLayer.GameObject.AddComponent<PopupStack>();
         Toast = HudToast.Build(pop);
         Popups = HudPopups.Create(pop, Toast, field, MochiC);
         if (PFM.MPon?.gachaPop is { } gachaPop) Popups.gachaPop = gachaPop;

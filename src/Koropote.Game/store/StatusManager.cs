@@ -291,6 +291,18 @@ public sealed partial class StatusManager : Singleton<StatusManager>
         Feaver2Ended?.Invoke();
     }
 
+    /// <summary>
+    /// Ends both fevers without their events: a main scene that starts has no fever staged, so a fever the state
+    /// still counts (the scene was left by a reboot in the middle of it) would otherwise never end.
+    /// </summary>
+    public void ClearFevers()
+    {
+        feaverTime = 0;
+        feaverNow = false;
+        feaver2Time = 0;
+        feaver2Now = false;
+    }
+
     public long FeaverTime => feaverTime;
 
     public long Feaver2Time => feaver2Time;

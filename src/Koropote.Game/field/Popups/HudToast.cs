@@ -46,6 +46,8 @@ public sealed class HudToast : Component
     void Play(string message)
     {
         _text.Value = message;
+        // in front of the popups opened since the last notice
+        Transform.SetAsLastSibling();
         _group.Alpha = 0;
         Transform.LocalScale = new Vector3(0.9f, 0.9f, 1);
         _seq = Tween.Sequence();
