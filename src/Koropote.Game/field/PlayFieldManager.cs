@@ -141,6 +141,9 @@ public sealed partial class PlayFieldManager : Component, IHudField
     {
         while (!StatusManager.Instance.isAwaken) yield return null;
         sm = StatusManager.Instance;
+        // a new field starts clean: a fever of the scene before it (left by a reboot) has no staging here and
+        // would never end, keeping the gauge, the sticker banner and the rabbit's present waiting
+        sm.ClearFevers();
         sm.FeaverStarted -= FeaverStart;
         sm.FeaverStarted += FeaverStart;
         sm.FeaverEnded -= FeaverEnd;

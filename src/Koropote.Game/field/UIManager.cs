@@ -76,8 +76,6 @@ public sealed partial class UIManager : Component
         sm = StatusManager.Instance;
         pro = World.TryGetService<Pro>();
         sm.IsPause = false;
-        // a new main scene starts clean: no fever of the scene before it (left by a reboot) runs on
-        sm.ClearFevers();
         if (sm.houchi_sec * 1000 >= Pro.MOCHI_COOL_TIME_MSEC)
         {
             sm.MochiStock = sm.MochiStockMax;
