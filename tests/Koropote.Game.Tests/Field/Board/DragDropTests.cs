@@ -231,4 +231,44 @@ public class DragDropTests
         Assert.Equal(2, f.Board.Feaver2TouchCount);
         Assert.False(f.Board.IsMochiMoving);
     }
+    [Fact]
+    public void A_held_piece_is_never_taken_by_a_chain_and_its_release_still_drops_it()
+    {
+        // 1 + 1 make a 2 beside the held 2, with a 3 beyond it: a chain through the held piece would swallow it
+        using var f = new BoardFixture((0, 0, 1), (1, 0, 1), (2, 0, 2), (3, 0, 3));
+        f.TapCell(0, 0);
+        Assert.Equal(2, f.TypeAt(1, 0));
+        var held = f.At(2, 0)!;
+        f.Down(BoardFixture.CentreOf(2, 0));
+        f.Move(BoardFixture.CentreOf(2, 0) + new Vector2(0, -60));
+        f.StepSeconds(4);
+        Assert.Same(held, f.At(2, 0));
+        Assert.Equal(2, held.GetMochiType());
+        Assert.Equal(3, f.TypeAt(3, 0));
+
+        var finger = BoardFixture.CentreOf(2, 2) - new Vector2(0, 32);
+        f.Move(finger);
+        f.Up(finger);
+        Assert.Same(held, f.At(2, 2));
+        Assert.False(f.Board.IsMochiMoving);
+        Assert.True(f.SavedEqualsGrid());
+    }
+
+    [Fact]
+    public void A_release_whose_piece_has_left_the_net_ends_the_hold_and_the_board_answers_on()
+    {
+        using var f = new BoardFixture((2, 0, 2), (4, 4, 5));
+        var finger = BoardFixture.CentreOf(2, 2) - new Vector2(0, 32);
+        f.Down(BoardFixture.CentreOf(2, 0));
+        f.Move(finger);
+        f.Board.RemoveMochi(new BoardCell(2, 0));
+
+        f.Up(finger);
+        Assert.False(f.Board.IsMochiMoving);
+        Assert.Null(f.At(2, 2));
+        Assert.True(f.SavedEqualsGrid());
+
+        f.Down(BoardFixture.CentreOf(4, 4));
+        Assert.True(f.Board.IsMochiMoving);
+    }
 }
