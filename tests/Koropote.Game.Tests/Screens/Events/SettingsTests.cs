@@ -21,6 +21,7 @@ public sealed class SettingPopTests : IDisposable
     [Fact]
     public void The_buttons_open_their_popups_and_the_menu_stays_open_beneath()
     {
+        _g.ConfigureApiHost();
         _pop.OnUnitTutButton(null);
         _pop.OnPlayTutButton(null);
         _pop.OnShareButton(null);
@@ -36,6 +37,31 @@ public sealed class SettingPopTests : IDisposable
         Assert.Single(_g.Opened, u => u.Contains("/api_v1/review.php"));
         Assert.True(_pop.IsShown);
         Assert.Equal(0, _g.Sm.ReviewFlg);
+    }
+
+    [Fact]
+    public void On_the_loopback_stand_in_shares_carry_no_link_and_the_review_and_friend_pages_stay_shut()
+    {
+        Assert.True(MyUtil.OnStandInHost);
+        _pop.OnShareButton(null);
+        _g.Seconds(0.5f);
+        _pop.sharePop.OnShareButton(null);
+        _g.Seconds(0.5f);
+        _pop.OnReviewButton(null);
+        _pop.OnLineButton(null);
+        _g.Seconds(0.5f);
+        _pop.linePop.OnAddButton(null);
+
+        Assert.Equal("ころぽて\r\r現在プレイ中！\r#ころぽて", _pop.sharePop.shareStr);
+        Assert.Equal(_pop.sharePop.shareStr, SharePopSheet.Last?.Text);
+        Assert.Empty(_g.Opened);
+
+        _g.ConfigureApiHost();
+        _pop.sharePop.SetDefaultShare();
+        _pop.OnReviewButton(null);
+        _pop.linePop.OnAddButton(null);
+        Assert.StartsWith("ころぽて\rアプリ→http://api.example.jp/", _pop.sharePop.shareStr);
+        Assert.Equal(new[] { "http://api.example.jp/api_v1/review.php?app_id=165", "http://api.example.jp/kq-friend?121-banner" }, _g.Opened);
     }
 
     [Fact]
@@ -89,6 +115,7 @@ public sealed class LinePopTests : IDisposable
     [Fact]
     public void The_add_button_waits_for_the_opening_then_opens_the_friend_page_and_the_popup_stays()
     {
+        _g.ConfigureApiHost();
         _pop.ShowWindow();
         _pop.OnAddButton(null);
         Assert.Empty(_g.Opened);
