@@ -83,6 +83,28 @@ public sealed class SettingPopTests : IDisposable
     }
 
     [Fact]
+    public void Each_how_to_play_page_shows_the_picture_of_its_own_subject()
+    {
+        var sprites = _g.Game.World.TryGetService<Koropote.Engine.Assets.SpriteRegistry>()!;
+        var tut = _pop.playTutorialPop;
+        string[] subjects = { "merge", "recipe", "kone", "event" };
+        string[] titles = { "くっつけ", "レシピ", "うす", "イベント" };
+        for (var i = 0; i < tut.PageItems.Length; i++)
+        {
+            var page = tut.PageItems[i].Transform;
+            var picture = page.Find("Picture")!.GameObject.GetComponent<Koropote.Engine.UI.Image>()!.Sprite!;
+            Assert.Equal("evt_howto_" + subjects[i], picture);
+            Assert.True(sprites.Contains(picture));
+            Assert.Contains(titles[i], page.Find("Title")!.GameObject.GetComponent<Koropote.Engine.UI.Text>()!.Value);
+        }
+
+        // The recipe book's first visit opens on the recipe page, with the recipe picture.
+        tut.SetMode(1);
+        var shown = tut.PageItems.Single(p => p.ActiveSelf).Transform;
+        Assert.Equal("evt_howto_recipe", shown.Find("Picture")!.GameObject.GetComponent<Koropote.Engine.UI.Image>()!.Sprite);
+    }
+
+    [Fact]
     public void The_share_button_always_prepares_the_default_occasion()
     {
         _pop.sharePop.SetF2Share(10, 1);
