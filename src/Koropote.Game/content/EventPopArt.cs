@@ -363,6 +363,9 @@ public static class EventPopArt
     public const int ShareWidth = 560;
     public const int ShareHeight = 400;
 
+    /// <summary>The fortunes whose name plates the shared fortune picture shows, in the composer's order.</summary>
+    public static readonly string[] FortuneNames = { "こね吉", "はぴ吉", "ちょい吉", "しょぼ吉" };
+
     static void RegisterShare(SpriteRegistry s)
     {
         s.Register("evt_share_button", 320, 110, p =>
@@ -454,10 +457,12 @@ public static class EventPopArt
         for (var i = 0; i < 4; i++)
         {
             var color = shades[i];
+            var fortune = FortuneNames[i];
             s.Register("share_inter_name_" + i, 200, 80, p =>
             {
                 p.FillRoundedRect(0, 0, 200, 80, 20, color);
                 p.StrokeRoundedRect(6, 6, 188, 68, 14, 3, Color.White.WithAlpha(0.8f));
+                p.Text(fortune, 100, 40, 40, Color.White);
             });
             var index = i;
             s.Register("share_inter_sara_" + i, 220, 60, p =>
