@@ -52,6 +52,7 @@ public sealed class DesktopHost
             Seed = _options.Seed,
             StartScene = _options.Scene,
             TextMeasurer = measurer,
+            TextRaster = new FontTextRaster(fonts, measurer),
             AudioBackend = audio,
         });
         _initialFrameRate = _game.World.Time.TargetFrameRate;

@@ -49,6 +49,8 @@ public sealed partial class AdManager
         AttachToAdLayer(interAdMC.Transform);
         interAdMC._start();
         InterAdMCCount++;
+        // The spacing of on-demand breaks counts from the last break of either kind, video or static.
+        ResetLastInterSec();
         MainEngine.callInterStart(false, kubun);
     }
 

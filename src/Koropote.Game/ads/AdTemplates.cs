@@ -35,7 +35,7 @@ public static class AdTemplates
         Ui.Image(t, "Panel", "interad_panel", 0, 0, 600, 1000);
         Ui.Label(t, "Caption", "ひとやすみ", 0, 445, 400, 50, 34, AdArt.PanelInk);
         mc.AdDummy = Ui.Image(t, "AdDummy", "ad_dummy", 0, 270, 300, 250).GameObject;
-        Ui.Label(mc.AdDummy.Transform, "Label", "広告", 0, 0, 280, 60, 30, Color.FromHex("#ADB5BD"));
+        Ui.Label(mc.AdDummy.Transform, "Label", "広告", 0, 0, 280, 60, 30, AdArt.AdLabelInk);
         mc.closeButton = Ui.Image(t, "CloseButton", "wall_botan_tojiru", 262, 462, 88, 88, raycast: true).GameObject;
 
         var game = Ui.Node(t, "Omikuji", 0, -300);
@@ -48,7 +48,8 @@ public static class AdTemplates
         mc.BoxObj = Ui.Image(play, "BoxObj", "omikuji_box", 0, 0, 260, 300).GameObject; Grouped(mc.BoxObj);
         mc.BoxTapArea = Ui.Rect(play, "BoxTapArea", Color.Clear, 0, 0, 320, 360, raycast: true).GameObject;
         mc.ArrowObj = Ui.Image(play, "ArrowObj", "omikuji_arrow", 0, 472, 80, 80).GameObject;
-        Ui.Label(play, "Hint", "はこをタップしておみくじをひこう！", 0, -330, 620, 60, 36, AdArt.PanelInk);
+        // above the arrow, between the advert and the box: below the table it would run off the panel
+        Ui.Label(play, "Hint", "はこをタップしておみくじをひこう！", 0, 580, 620, 60, 36, AdArt.PanelInk);
         mc.PaperObj2 = Ui.Image(play, "PaperObj2", "omikuji_paper", -74, 445.37f, 240, 600).GameObject; Grouped(mc.PaperObj2);
 
         mc.ResultObj = Ui.Node(g, "ResultObj");

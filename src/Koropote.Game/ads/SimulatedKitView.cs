@@ -21,9 +21,9 @@ public sealed class SimulatedKitView : Component
         view._kit = kit;
 
         view.Banner = Ui.Image(root.Transform, "KitBanner", "ad_kit_banner", 0, -510, 640, 100).GameObject;
-        Ui.Label(view.Banner.Transform, "Label", "広告", 0, 0, 600, 60, 30, Content.AdArt.PanelInk);
+        Ui.Label(view.Banner.Transform, "Label", "広告", 0, 0, 600, 60, 30, Content.AdArt.AdLabelInk);
         view.MRec = Ui.Image(root.Transform, "KitMRec", "ad_kit_rectangle", 0, 0, 300, 250).GameObject;
-        Ui.Label(view.MRec.Transform, "Label", "広告", 0, 0, 280, 60, 34, Content.AdArt.PanelInk);
+        Ui.Label(view.MRec.Transform, "Label", "広告", 0, 0, 280, 60, 34, Content.AdArt.AdLabelInk);
 
         view.Video = Ui.Image(root.Transform, "KitVideo", null, 0, 0, 2000, 2400, raycast: true).GameObject;
         view.Video.GetComponent<Image>()!.Color = new Color(0.08f, 0.06f, 0.1f, 0.94f);

@@ -8,6 +8,9 @@ namespace Koropote.Game.Content;
 public static class AdArt
 {
     public static readonly Color PanelInk = Color.FromHex("#5B3A29");
+
+    /// <summary>The "広告" mark on a simulated advert's grey panel: dark enough to read at a glance.</summary>
+    public static readonly Color AdLabelInk = Color.FromHex("#495057");
     static readonly Color Paper = Color.FromHex("#FFFDF5");
     static readonly Color Red = Color.FromHex("#E8594A");
     static readonly Color RedDeep = Color.FromHex("#B83B2F");

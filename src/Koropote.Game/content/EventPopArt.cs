@@ -236,7 +236,7 @@ public static class EventPopArt
         s.Register("evt_arrow_left", 70, 90, p => Arrow(p, left: true));
         s.Register("evt_arrow_right", 70, 90, p => Arrow(p, left: false));
         s.Register("evt_page_dot", 18, 18, p => p.FillCircle(9, 9, 8, Color.White));
-        s.Register("evt_howto_1", 460, 300, p =>
+        s.Register("evt_howto_merge", 460, 300, p =>
         {
             Board(p);
             FrameArt.Mochi(p, 120, 96, Palette.Rice, Palette.Blush);
@@ -244,15 +244,7 @@ public static class EventPopArt
             p.FillTriangle(new(250, 132), new(250, 168), new(280, 150), Palette.OrangeDeep);
             Star(p, 350, 150, 40, 16, Gold);
         });
-        s.Register("evt_howto_2", 460, 300, p =>
-        {
-            Board(p);
-            p.FillRoundedRectGradientV(150, 150, 160, 100, 30, Palette.Wood, Palette.WoodDark);
-            p.FillEllipse(230, 155, 76, 16, Color.FromHex("#6E4526"));
-            p.FillEllipse(230, 150, 60, 20, Palette.Rice);
-            p.FillRoundedRect(300, 40, 20, 120, 10, Palette.WoodDark);
-        });
-        s.Register("evt_howto_3", 460, 300, p =>
+        s.Register("evt_howto_recipe", 460, 300, p =>
         {
             Board(p);
             p.FillRoundedRect(120, 60, 220, 180, 20, Color.White);
@@ -260,7 +252,15 @@ public static class EventPopArt
             for (var i = 0; i < 4; i++) p.FillRoundedRect(140, 84 + i * 36, 180, 20, 10, Color.FromHex("#FFE8CC"));
             Star(p, 330, 70, 26, 10, Gold);
         });
-        s.Register("evt_howto_4", 460, 300, p =>
+        s.Register("evt_howto_kone", 460, 300, p =>
+        {
+            Board(p);
+            p.FillRoundedRectGradientV(150, 150, 160, 100, 30, Palette.Wood, Palette.WoodDark);
+            p.FillEllipse(230, 155, 76, 16, Color.FromHex("#6E4526"));
+            p.FillEllipse(230, 150, 60, 20, Palette.Rice);
+            p.FillRoundedRect(300, 40, 20, 120, 10, Palette.WoodDark);
+        });
+        s.Register("evt_howto_event", 460, 300, p =>
         {
             p.FillRoundedRectGradientV(0, 0, 460, 300, 26, Night, Color.FromHex("#5C7CFA"));
             p.FillCircleGradient(340, 90, 56, Color.FromHex("#FFF9DB"), Gold);
@@ -363,6 +363,9 @@ public static class EventPopArt
     public const int ShareWidth = 560;
     public const int ShareHeight = 400;
 
+    /// <summary>The fortunes whose name plates the shared fortune picture shows, in the composer's order.</summary>
+    public static readonly string[] FortuneNames = { "こね吉", "はぴ吉", "ちょい吉", "しょぼ吉" };
+
     static void RegisterShare(SpriteRegistry s)
     {
         s.Register("evt_share_button", 320, 110, p =>
@@ -454,10 +457,12 @@ public static class EventPopArt
         for (var i = 0; i < 4; i++)
         {
             var color = shades[i];
+            var fortune = FortuneNames[i];
             s.Register("share_inter_name_" + i, 200, 80, p =>
             {
                 p.FillRoundedRect(0, 0, 200, 80, 20, color);
                 p.StrokeRoundedRect(6, 6, 188, 68, 14, 3, Color.White.WithAlpha(0.8f));
+                p.Text(fortune, 100, 40, 40, Color.White);
             });
             var index = i;
             s.Register("share_inter_sara_" + i, 220, 60, p =>

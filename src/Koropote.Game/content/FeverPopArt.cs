@@ -41,9 +41,13 @@ public static class FeverPopArt
         s.Register("ticket_cover", 500, 176, p =>
         {
             p.FillRoundedRect(0, 0, 494, 166, 30, Grey.WithAlpha(0.62f));
-            p.FillRoundedRect(424, 22, 40, 32, 8, Color.White.WithAlpha(0.85f));
-            p.StrokeCircle(444, 22, 12, 5, Color.White.WithAlpha(0.85f));
-            p.FillCircle(444, 38, 4, Grey);
+        });
+        s.Register("ticket_lock", 56, 64, p =>
+        {
+            p.StrokeCircle(28, 24, 15, 7, Color.White.WithAlpha(0.9f));
+            p.FillRoundedRect(4, 24, 48, 38, 10, Color.White.WithAlpha(0.92f));
+            p.FillCircle(28, 40, 6, Grey);
+            p.FillRoundedRect(25, 40, 6, 12, 3, Grey);
         });
         s.Register("ticket_full_mark", 250, 60, p =>
         {

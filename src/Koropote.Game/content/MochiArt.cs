@@ -125,14 +125,27 @@ public static class MochiArt
 
     static Color C(string hex) => Color.FromHex(hex);
 
-    /// <summary>One mochi picture, from its type alone: family shape and colour, then a detail, face and blush by place.</summary>
+    /// <summary>The families drawn by a painter of their own, whose toppings are its five variants.</summary>
+    public static bool OwnPainter(F family) => family is F.DANGO or F.KUSHI or F.NORIMONO or F.MONAKA or F.PAFE;
+
+    /// <summary>The colour a type takes from its family and its place in it, where its name names no colour.</summary>
+    public static Color FamilyBody(int type)
+    {
+        var family = FamilyOf(type);
+        var (k, n) = PlaceInFamily(type);
+        if (family is F.DANGO or F.NORIMONO or F.PAFE) return Brights[k % Brights.Length];
+        var (light, deep) = FamilyColours(family);
+        return Color.Lerp(light, deep, n > 1 ? (k % 5) / 4f * 0.8f : 0f);
+    }
+
+    /// <summary>One mochi picture, from its type alone: the look its name gives, the family's shape, a face and blush by place.</summary>
     public static void PaintMochi(ISpritePainter p, int type)
     {
         var family = FamilyOf(type);
         var (k, n) = PlaceInFamily(type);
-        var (light, deep) = FamilyColours(family);
-        var body = Color.Lerp(light, deep, n > 1 ? (k % 5) / 4f * 0.8f : 0f);
-        var bright = Brights[k % Brights.Length];
+        var look = MochiLooks.Of(type);
+        var body = look.Body;
+        var variant = (int)look.Topping;
         var face = k % 4;
         var blush = 4.5f + (k % 3) * 1.5f;
         var last = k == n - 1;
@@ -141,32 +154,34 @@ public static class MochiArt
         switch (family)
         {
             case F.DANGO:
-                PaintDango(p, k, bright, face);
+                PaintDango(p, variant, body, face);
                 break;
             case F.KUSHI:
-                PaintKushi(p, body, k, face, blush);
+                PaintKushi(p, body, variant, face, blush);
                 break;
             case F.NORIMONO:
-                PaintVehicle(p, bright, k, face, blush);
+                PaintVehicle(p, body, variant, k, face, blush);
                 break;
             case F.MONAKA:
-                PaintMonaka(p, body, k, face, blush);
+                PaintMonaka(p, body, variant, face, blush);
                 break;
             case F.PAFE:
-                PaintPafe(p, bright, k, face, blush);
+                PaintPafe(p, body, variant, k, face, blush);
                 break;
             default:
                 var rx = 38f + (k % 3) * 2f;
                 var ry = 28f + (k % 2) * 2f;
                 Body(p, cx, 50, rx, ry, body);
-                Detail(p, family, k, cx, 50, rx, ry, body, bright);
-                Face(p, cx, 54, 1f, face, blush, family == F.ANKO && k % 5 > 1 ? Color.FromHex("#3A1B17") : Palette.Ink);
-                if (family == F.SP_MOCHI) Sparkles(p, k);
+                Topping(p, look, cx, 50, rx, ry);
+                Face(p, cx, 54, 1f, face, blush, Luma(body) < 0.45f ? Color.FromHex("#3A1B17") : Palette.Ink);
+                if (family == F.SP_MOCHI && look.Topping != MochiTopping.Sparkle) Sparkles(p, k);
                 break;
         }
         if (last) Crown(p, cx, 14);
         else if (k >= 5) Stars(p, k / 5);
     }
+
+    static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     static void Body(ISpritePainter p, float cx, float cy, float rx, float ry, Color body)
     {
@@ -211,63 +226,58 @@ public static class MochiArt
         p.FillEllipse(cx + ex + 8 * s, cy + 5 * s, blush * s, blush * 0.6f * s, Palette.Blush.WithAlpha(0.85f));
     }
 
-    /// <summary>The detail that tells neighbouring types apart: dots, a leaf, stripes, a topping cap or a dusting.</summary>
-    static void Detail(ISpritePainter p, F family, int k, float cx, float cy, float rx, float ry, Color body, Color bright)
+    /// <summary>The topping that tells neighbouring types apart, in the look's accent colour.</summary>
+    static void Topping(ISpritePainter p, MochiLook look, float cx, float cy, float rx, float ry)
     {
-        var accent = family switch
-        {
-            F.ANKO => C("#4A1E1A"),
-            F.KINAKO => C("#B07A2A"),
-            F.MACHA => C("#2F6B1F"),
-            F.SAKURA => C("#7BBF5A"),
-            F.KECHA => C("#FFD43B"),
-            F.FRUIT => bright,
-            F.YOUSHOKU => Color.Lerp(C("#A0522D"), Brights[(k + 1) % 7], 0.3f),
-            F.WASHOKU => C("#2B3A2B"),
-            F.NOT_MOCHI => Color.Lerp(C("#748FFC"), bright, 0.5f),
-            _ => C("#FFFFFF"),
-        };
+        var accent = look.Accent;
         var top = cy - ry + 4;
-        switch (k % 5)
+        switch (look.Topping)
         {
-            case 1:
+            case MochiTopping.Beans:
                 for (var i = 0; i < 7; i++)
                 {
                     var a = i * 2.4f;
-                    p.FillEllipse(cx + MathF.Cos(a) * rx * 0.55f, top + 8 + MathF.Abs(MathF.Sin(a)) * 6, 2.6f, 1.8f, accent);
+                    p.FillEllipse(cx + MathF.Cos(a) * rx * 0.55f, top + 8 + MathF.Abs(MathF.Sin(a)) * 6, 2.8f, 2f, accent);
                 }
                 break;
-            case 2:
-                p.FillPolygon(new Vector2[] { new(cx + 4, top - 2), new(cx + 22, top - 8), new(cx + 30, top + 2), new(cx + 14, top + 6) },
-                    family == F.SAKURA || family == F.MACHA ? C("#69A84F") : accent);
+            case MochiTopping.Leaf:
+                p.FillPolygon(new Vector2[] { new(cx + 4, top - 2), new(cx + 22, top - 8), new(cx + 30, top + 2), new(cx + 14, top + 6) }, accent);
                 p.Line(cx + 6, top, cx + 27, top - 2, 1.2f, Color.White.WithAlpha(0.6f));
                 break;
-            case 3:
+            case MochiTopping.Stripes:
                 for (var i = -1; i <= 1; i++)
                     p.Line(cx + i * 12 - 8, top + 6, cx + i * 12 + 8, top + 2, 3, accent.WithAlpha(0.85f));
                 break;
-            case 4:
+            case MochiTopping.Cap:
                 p.FillEllipse(cx, top + 6, rx * 0.62f, ry * 0.32f, accent);
                 p.FillEllipse(cx - rx * 0.2f, top + 3, rx * 0.2f, ry * 0.08f, Color.White.WithAlpha(0.4f));
                 break;
-            default:
+            case MochiTopping.Dust:
+                for (var i = 0; i < 16; i++)
+                    p.FillCircle(cx - rx * 0.7f + (i * 37 % 100) / 100f * rx * 1.4f, top + 2 + (i * 53 % 100) / 100f * 14, 1.4f,
+                        accent.WithAlpha(0.8f));
+                break;
+            case MochiTopping.Speckles:
                 for (var i = 0; i < 9; i++)
-                    p.FillCircle(cx - rx * 0.6f + (i * 37 % 100) / 100f * rx * 1.2f, top + 4 + (i * 53 % 100) / 100f * 10, 1.3f,
-                        Color.Lerp(body, Color.White, 0.6f));
+                    p.FillCircle(cx - rx * 0.6f + (i * 37 % 100) / 100f * rx * 1.2f, top + 4 + (i * 53 % 100) / 100f * 10, 1.5f, accent);
+                break;
+            case MochiTopping.Berry:
+                p.FillCircle(cx + rx * 0.35f, top + 2, 8, accent);
+                p.FillCircle(cx + rx * 0.35f - 2.5f, top - 0.5f, 2.2f, Color.White.WithAlpha(0.7f));
+                p.FillPolygon(new Vector2[] { new(cx + rx * 0.35f - 5, top - 5), new(cx + rx * 0.35f + 5, top - 5), new(cx + rx * 0.35f, top - 1) }, C("#69A84F"));
+                break;
+            case MochiTopping.Sparkle:
+                Star(p, cx - rx * 0.5f, top + 6, 6, 2.2f, accent);
+                Star(p, cx + rx * 0.45f, top + 2, 5, 2, accent);
+                Star(p, cx + rx * 0.7f, cy + 6, 3.5f, 1.4f, accent);
                 break;
         }
-        if (family == F.FRUIT)
-        {
-            p.FillCircle(cx - rx * 0.55f, top + 6, 7, bright);
-            p.FillCircle(cx - rx * 0.55f - 2, top + 4, 2, Color.White.WithAlpha(0.7f));
-        }
-        if (family == F.WASHOKU && k % 5 == 0) p.FillRect(cx - rx + 3, cy + 4, rx * 2 - 6, 9, C("#2B3A2B"));
     }
 
-    static void PaintDango(ISpritePainter p, int k, Color bright, int face)
+    static void PaintDango(ISpritePainter p, int v, Color bright, int face)
     {
         p.Line(48, 4, 48, 82, 3, Palette.Wood);
-        Color[] balls = k == 1
+        Color[] balls = v == 1
             ? [C("#FFB3C1"), C("#FFFDF7"), C("#B4DB8A")]
             : [Color.Lerp(C("#FFFDF7"), bright, 0.35f), Color.Lerp(C("#FFFDF7"), bright, 0.2f), Color.Lerp(C("#FFFDF7"), bright, 0.5f)];
         for (var i = 2; i >= 0; i--)
@@ -277,23 +287,26 @@ public static class MochiArt
             p.FillCircle(48, y, 15, balls[i]);
             p.FillCircle(43, y - 6, 4, Color.White.WithAlpha(0.6f));
         }
-        if (k == 0 || k % 5 == 4) p.FillEllipse(48, 20, 15, 8, C("#C9862B").WithAlpha(0.85f));
-        Face(p, 48, 42, 0.7f, face, 4 + k % 3, Palette.Ink);
+        if (v == 0 || v == 4) p.FillEllipse(48, 20, 15, 8, C("#C9862B").WithAlpha(0.85f));
+        if (v == 2) p.FillCircle(48, 18, 5, C("#6E2F2A"));
+        if (v == 3) p.Line(36, 62, 60, 62, 3, C("#8A5A33"));
+        Face(p, 48, 42, 0.7f, face, 4 + v % 3, Palette.Ink);
     }
 
-    static void PaintKushi(ISpritePainter p, Color body, int k, int face, float blush)
+    static void PaintKushi(ISpritePainter p, Color body, int v, int face, float blush)
     {
         p.Line(4, 52, 92, 52, 3.5f, Palette.Wood);
         p.FillCircle(92, 52, 2.5f, Palette.WoodDark);
         Body(p, 48, 50, 30, 24, body);
         for (var i = 0; i < 3; i++)
             p.Line(32 + i * 12, 34, 38 + i * 12, 44, 3, C("#8A5A33").WithAlpha(0.55f));
-        if (k % 5 >= 2) p.FillEllipse(48, 34, 20, 6, C("#B5651D").WithAlpha(0.75f));
-        if (k % 5 == 4) p.FillRect(22, 56, 52, 7, C("#FFE066"));
+        if (v >= 2) p.FillEllipse(48, 34, 20, 6, C("#B5651D").WithAlpha(0.75f));
+        if (v == 4) p.FillRect(22, 56, 52, 7, C("#FFE066"));
+        if (v == 1) p.FillCircle(66, 38, 5, C("#FFE066"));
         Face(p, 48, 54, 0.85f, face, blush, Palette.Ink);
     }
 
-    static void PaintVehicle(ISpritePainter p, Color bright, int k, int face, float blush)
+    static void PaintVehicle(ISpritePainter p, Color bright, int v, int k, int face, float blush)
     {
         var w = 78f - (k % 3) * 6;
         var x = 48 - w / 2;
@@ -301,9 +314,10 @@ public static class MochiArt
         p.FillRoundedRect(x, 30, w, 42, 16, Color.Lerp(bright, Palette.Ink, 0.3f));
         p.FillRoundedRectGradientV(x, 28, w, 40, 16, Color.Lerp(bright, Color.White, 0.35f), bright);
         p.FillRoundedRect(x + 8, 34, w - 16, 18, 8, C("#FFFDF7"));
-        if (k % 5 == 3) p.FillRect(x + 4, 58, w - 8, 4, Color.White.WithAlpha(0.7f));
-        if (k % 5 == 1) p.FillTriangle(new Vector2(48, 10), new Vector2(36, 28), new Vector2(60, 28), C("#FA5252"));
-        if (k % 5 == 2) p.FillRoundedRect(40, 18, 16, 10, 4, Color.FromHex("#FFD43B"));
+        if (v == 3) p.FillRect(x + 4, 58, w - 8, 4, Color.White.WithAlpha(0.7f));
+        if (v == 4) p.FillCircle(x + w - 10, 26, 5, C("#FFD43B"));
+        if (v == 1) p.FillTriangle(new Vector2(48, 10), new Vector2(36, 28), new Vector2(60, 28), C("#FA5252"));
+        if (v == 2) p.FillRoundedRect(40, 18, 16, 10, 4, Color.FromHex("#FFD43B"));
         foreach (var wx in new[] { x + 16, x + w - 16 })
         {
             p.FillCircle(wx, 72, 8, C("#495057"));
@@ -312,7 +326,7 @@ public static class MochiArt
         Face(p, 48, 44, 0.75f, face, blush, Palette.Ink);
     }
 
-    static void PaintMonaka(ISpritePainter p, Color body, int k, int face, float blush)
+    static void PaintMonaka(ISpritePainter p, Color body, int v, int face, float blush)
     {
         p.FillEllipse(48, 80, 34, 4, Palette.Shadow);
         p.FillRoundedRect(10, 18, 76, 60, 22, Color.Lerp(body, Palette.Ink, 0.35f));
@@ -322,13 +336,15 @@ public static class MochiArt
             p.Line(10 + i * 19, 22, 10 + i * 19, 70, 1.5f, Color.Lerp(body, Palette.Ink, 0.25f).WithAlpha(0.6f));
             p.Line(16, 16 + i * 14, 80, 16 + i * 14, 1.5f, Color.Lerp(body, Palette.Ink, 0.25f).WithAlpha(0.6f));
         }
-        if (k % 5 == 1) p.FillEllipse(48, 16, 30, 6, C("#6E2F2A"));
-        if (k % 5 == 3) p.FillTriangle(new Vector2(84, 40), new Vector2(94, 32), new Vector2(94, 50), body);
+        if (v == 1) p.FillEllipse(48, 16, 30, 6, C("#6E2F2A"));
+        if (v == 2) p.FillCircle(70, 20, 6, C("#F2C879"));
+        if (v == 4) p.FillEllipse(48, 16, 26, 5, C("#FFFDF7"));
+        if (v == 3) p.FillTriangle(new Vector2(84, 40), new Vector2(94, 32), new Vector2(94, 50), body);
         p.FillRoundedRect(26, 36, 44, 28, 12, C("#FFFDF7").WithAlpha(0.85f));
         Face(p, 48, 48, 0.85f, face, blush, Palette.Ink);
     }
 
-    static void PaintPafe(ISpritePainter p, Color bright, int k, int face, float blush)
+    static void PaintPafe(ISpritePainter p, Color bright, int v, int k, int face, float blush)
     {
         p.FillEllipse(48, 81, 20, 3, Palette.Shadow);
         p.FillPolygon(new Vector2[] { new(22, 42), new(74, 42), new(60, 74), new(36, 74) }, Color.FromHex("#E7F5FF").WithAlpha(0.9f));
@@ -338,7 +354,9 @@ public static class MochiArt
         p.FillEllipse(48, 34, 28, 16, Color.Lerp(C("#FFFDF7"), bright, 0.15f));
         p.FillEllipse(40, 27, 8, 4, Color.White.WithAlpha(0.7f));
         p.FillCircle(48, 14 + (k % 2) * 2, 6, k % 3 == 0 ? C("#E03131") : bright);
-        if (k % 5 >= 3) p.Line(60, 4, 54, 24, 3, C("#8A5A33"));
+        if (v >= 3) p.Line(60, 4, 54, 24, 3, C("#8A5A33"));
+        if (v == 1 || v == 4) p.FillCircle(36, 24, 4, C("#FFD43B"));
+        if (v == 2) p.FillPolygon(new Vector2[] { new(52, 6), new(64, 2), new(66, 10) }, C("#69A84F"));
         Face(p, 48, 36, 0.75f, face, blush, Palette.Ink);
     }
 

@@ -19,6 +19,9 @@ public sealed class GameOptions
 
     public ITextMeasurer? TextMeasurer { get; init; }
 
+    /// <summary>Paints text into pictures made on the CPU (the shared picture); without one they carry no text.</summary>
+    public ITextRaster? TextRaster { get; init; }
+
     /// <summary>The audio device; null means silence.</summary>
     public IAudioBackend? AudioBackend { get; init; }
 }

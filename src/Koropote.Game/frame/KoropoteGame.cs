@@ -61,6 +61,7 @@ public sealed class KoropoteGame
             world.SetService(game.Bench);
             world.SetService<IPrefs>(new JsonFilePrefs(Path.Combine(options.DataDir, "prefs.json")));
             if (options.TextMeasurer != null) world.SetService(options.TextMeasurer);
+            if (options.TextRaster != null) world.SetService(options.TextRaster);
             if (options.AudioBackend != null) SoundManager.UseBackend(world, options.AudioBackend);
 
             var bundles = new AssetBundleRegistry();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Koropote.Engine.Core;
+using Koropote.Game.Ads;
 
 namespace Koropote.Game.Frame;
 
@@ -11,9 +12,13 @@ public static partial class MyUtil
     /// <summary>How a page is opened for the user; tests put a recorder here.</summary>
     public static Action<string> OpenBrowser { get; set; } = SystemBrowser.Open;
 
-    /// <summary>Title, CR, "アプリ→" with the app's link, CR: every share occasion starts from it.</summary>
+    /// <summary>
+    /// Title, CR, "アプリ→" with the app's link, CR: every share occasion starts from it. On the loopback stand-in
+    /// the link line is left out: a link to this machine is dead for whoever receives the share.
+    /// </summary>
     public static string getShareText()
     {
+        if (OnStandInHost) return MainEngine.appName + "\r";
         string text = MainEngine.appName + "\n" + "アプリ→" + "http://" + MainEngine.domain + "/" + MainEngine.push_app_id + "\n";
         return text.Replace("\n", "\r");
     }
@@ -25,11 +30,19 @@ public static partial class MyUtil
     /// <summary>Opens the friend page of the maker's LINE account; on the desktop through the browser.</summary>
     public static void lineFriend() => OpenOnApiHost("lineFriend", "/kq-friend?121-banner");
 
+    /// <summary>True while the game talks to its own loopback host, which nobody but this machine can reach.</summary>
+    public static bool OnStandInHost => LoopbackApiHost.Shared?.Domain is { Length: > 0 } d && d == MainEngine.domain;
+
     static void OpenOnApiHost(string caller, string pathAndQuery)
     {
         if (string.IsNullOrEmpty(MainEngine.domain))
         {
             Log.Warning(caller + "() @ no API host is set; the page is not opened");
+            return;
+        }
+        if (OnStandInHost)
+        {
+            Log.Debug(caller + "() @ the API host is the loopback stand-in; the page is not opened");
             return;
         }
         string url = "http://" + MainEngine.domain + pathAndQuery;

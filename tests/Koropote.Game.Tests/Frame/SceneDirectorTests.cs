@@ -179,4 +179,29 @@ public class SceneDirectorTests
         game.Ads.EndInterstitial(InterstitialResult.Failed);
         game.StepUntil(() => ads.InterAdMCCount == before + 1, 120);
     }
+
+    [Fact]
+    public void A_static_break_spaces_the_next_on_demand_break_as_a_video_does()
+    {
+        using var game = TestGame.AtTitle();
+        var ads = AdManager.Instance;
+        ads.ResetLastInterSec();
+        game.Ads!.InterstitialReady = false;
+        game.Ads.RectangleReady = true;
+        game.Step(91 * 30);
+        SceneController.Instance.ShowInterNow("NewMochi");
+        Assert.Equal(1, ads.InterAdMCCount);
+        ads._stop_interAdMC();
+        game.Step(30);
+
+        SceneController.Instance.ShowInterNow("RankUp");
+        game.Step(60 * 30);
+        SceneController.Instance.ShowInterNow("Recipe");
+        Assert.Equal(1, ads.InterAdMCCount);
+
+        game.Step(31 * 30);
+        SceneController.Instance.ShowInterNow("Recipe");
+        Assert.Equal(2, ads.InterAdMCCount);
+        Assert.True(ads._is_disp_interAdMC());
+    }
 }

@@ -30,6 +30,8 @@ public sealed partial class ItemPop
             buttons[kind] = BuildButton(row, "UseButton" + (kind + 1), "button_orange", "つかう", 160, -46, 140, 64);
             buttons[kind].GetComponentInChildren<Text>()!.FontSize = 26;
             covers[kind] = Ui.Image(row, "DisableImage" + (kind + 1), "ticket_cover", 0, 0, 500, 176).GameObject;
+            // The lock sits on the ticket's picture, clear of its name.
+            Ui.Image(covers[kind].Transform, "Lock", "ticket_lock", -128, 8, 56, 64);
             covers[kind].SetActive(false);
             if (kind == 2)
             {

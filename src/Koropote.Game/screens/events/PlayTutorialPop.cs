@@ -146,12 +146,13 @@ public sealed class PlayTutorialPop : PopupBase, ITutorialPop, IHowToPlayPop
         defSeq?.Kill();
     }
 
-    static readonly (string Title, string Body)[] Pages =
+    /// <summary>The pages in order: title, text, and the picture of the page's own subject.</summary>
+    public static readonly (string Title, string Body, string Picture)[] Pages =
     {
-        ("おもちを くっつけよう", "おなじ おもちを かさねると\nくっついて あたらしい おもちに！\nおもちは まいびょう もちぽいんつを うむよ"),
-        ("レシピを かいはつしよう", "たまった もちぽいんつで\nあたらしい レシピを かいはつ！\nこねる おもちが しんかするよ"),
-        ("うすで こねよう", "うすを タップすると おもちが でるよ\nおもちが なくなったら\nすこし まつと また こねられるよ"),
-        ("イベントも たのしもう", "チケットで もちホーダイや\nもちリンピックに チャレンジ！\nお月見タイムも わすれずにね"),
+        ("おもちを くっつけよう", "おなじ おもちを かさねると\nくっついて あたらしい おもちに！\nおもちは まいびょう もちぽいんつを うむよ", "evt_howto_merge"),
+        ("レシピを かいはつしよう", "たまった もちぽいんつで\nあたらしい レシピを かいはつ！\nこねる おもちが しんかするよ", "evt_howto_recipe"),
+        ("うすで こねよう", "うすを タップすると おもちが でるよ\nおもちが なくなったら\nすこし まつと また こねられるよ", "evt_howto_kone"),
+        ("イベントも たのしもう", "チケットで もちホーダイや\nもちリンピックに チャレンジ！\nお月見タイムも わすれずにね", "evt_howto_event"),
     };
 
     public static PlayTutorialPop Build(Transform parent)
@@ -166,7 +167,7 @@ public sealed class PlayTutorialPop : PopupBase, ITutorialPop, IHowToPlayPop
         {
             var page = Ui.Node(def.Transform, "Page" + (i + 1));
             Ui.Label(page.Transform, "Title", Pages[i].Title, 0, 262, 460, 50, 32, Palette.OrangeDeep);
-            Ui.Image(page.Transform, "Picture", "evt_howto_" + (i + 1), 0, 60, 460, 300);
+            Ui.Image(page.Transform, "Picture", Pages[i].Picture, 0, 60, 460, 300);
             EventPopKit.Body(page.Transform, "Body", Pages[i].Body, 0, -200, 480, 140, 24);
             Ui.Label(page.Transform, "PageNo", (i + 1) + " / " + Pages.Length, 0, -310, 120, 36, 22, Palette.WoodDark);
             pages[i] = page;

@@ -101,6 +101,8 @@ public sealed partial class SharePop : PopupBase, IFeverShare
 
     // ---- the picture ----
 
+    ITextRaster? TextRaster => World.TryGetService<ITextRaster>();
+
     SpriteRegistry Sprites => World.TryGetService<SpriteRegistry>() ?? throw new InvalidOperationException("no sprite registry in this world");
 
     /// <summary>The height of a sprite's picture; 0 for a missing one.</summary>
@@ -114,7 +116,7 @@ public sealed partial class SharePop : PopupBase, IFeverShare
     public void CreateShareImage(string BGSp, string[] sprites, (int X, int Y)[] positions, float[] rots, float[] alphalist)
     {
         var registry = Sprites;
-        var bg = SharePopPainter.PictureOf(registry, BGSp) ?? new Picture(EventPopArt.ShareWidth, EventPopArt.ShareHeight);
+        var bg = SharePopPainter.PictureOf(registry, BGSp, TextRaster) ?? new Picture(EventPopArt.ShareWidth, EventPopArt.ShareHeight);
         var textures = new List<Picture> { bg };
         var points = new List<(int X, int Y)> { (0, 0) };
         var rotations = new List<float> { 0 };
@@ -122,7 +124,7 @@ public sealed partial class SharePop : PopupBase, IFeverShare
         var layers = new List<ShareLayer>();
         for (var i = 0; i < sprites.Length; i++)
         {
-            var layer = SharePopPainter.PictureOf(registry, sprites[i]);
+            var layer = SharePopPainter.PictureOf(registry, sprites[i], TextRaster);
             if (layer == null) continue;
             var corner = (positions[i].X + bg.Width / 2 - layer.Width / 2, positions[i].Y + bg.Height / 2 - layer.Height / 2);
             textures.Add(layer);
@@ -142,7 +144,7 @@ public sealed partial class SharePop : PopupBase, IFeverShare
     /// <summary>A background shared as it is: a readable copy of its whole picture.</summary>
     void SetWholePicture(string sprite)
     {
-        var bg = SharePopPainter.PictureOf(Sprites, sprite) ?? new Picture(EventPopArt.ShareWidth, EventPopArt.ShareHeight);
+        var bg = SharePopPainter.PictureOf(Sprites, sprite, TextRaster) ?? new Picture(EventPopArt.ShareWidth, EventPopArt.ShareHeight);
         texture = bg.DeCompress();
         shareSprite = new ShareComposition(sprite, bg.Width, bg.Height, Array.Empty<ShareLayer>());
         ShowComposition();

@@ -8,35 +8,40 @@ namespace Koropote.Game.Screens.Events;
 
 /// <summary>
 /// Paints a sprite recipe into a readable picture on the CPU, so that the share composer can work on pixels.
-/// Shapes get a one-pixel soft edge; text is skipped (the font lives in the host). Each sprite is painted once
-/// per registry and kept.
+/// Shapes get a one-pixel soft edge; text comes from the world's text raster (the host's font, laid out as on
+/// screen), and is left out where there is none. Each sprite is painted once per registry and kept.
 /// </summary>
 public sealed class SharePopPainter : ISpritePainter
 {
     static readonly ConditionalWeakTable<SpriteRegistry, Dictionary<string, Picture>> Cache = new();
 
     readonly Picture _picture;
+    readonly ITextRaster? _text;
 
-    SharePopPainter(int width, int height) => _picture = new Picture(width, height);
+    SharePopPainter(int width, int height, ITextRaster? text)
+    {
+        _picture = new Picture(width, height);
+        _text = text;
+    }
 
     public int Width => _picture.Width;
     public int Height => _picture.Height;
 
     /// <summary>The sprite's picture (origin lower-left), painted on first use; null for a name the registry lacks.</summary>
-    public static Picture? PictureOf(SpriteRegistry sprites, string name)
+    public static Picture? PictureOf(SpriteRegistry sprites, string name, ITextRaster? text)
     {
         var cache = Cache.GetOrCreateValue(sprites);
         if (cache.TryGetValue(name, out var known)) return known;
         if (!sprites.Contains(name)) return null;
         var def = sprites.Get(name)!;
-        var painted = Paint(def);
+        var painted = Paint(def, text);
         cache[name] = painted;
         return painted;
     }
 
-    public static Picture Paint(SpriteDef def)
+    public static Picture Paint(SpriteDef def, ITextRaster? text = null)
     {
-        var painter = new SharePopPainter(Math.Max(def.Width, 1), Math.Max(def.Height, 1));
+        var painter = new SharePopPainter(Math.Max(def.Width, 1), Math.Max(def.Height, 1), text);
         def.Paint(painter);
         return painter._picture;
     }
@@ -131,7 +136,27 @@ public sealed class SharePopPainter : ISpritePainter
             (px, py) => Segment(new(px, py), a, b) - t, (_, _) => color);
     }
 
-    public void Text(string text, float cx, float cy, float size, Color color, bool bold = true) { }
+    /// <summary>Centred on its laid-out width and its line box, whole pixels, as the host places sprite text.</summary>
+    public void Text(string text, float cx, float cy, float size, Color color, bool bold = true)
+    {
+        if (_text == null || string.IsNullOrEmpty(text) || size <= 0) return;
+        var ink = _text.Rasterise(text, size, bold);
+        if (ink == null) return;
+        var left = (int)MathF.Round(cx - ink.Advance / 2);
+        var top = (int)MathF.Round(cy - size / 2);
+        for (var y = 0; y < ink.Height; y++)
+        {
+            var row = top + y;
+            if ((uint)row >= (uint)Height) continue;
+            for (var x = 0; x < ink.Width; x++)
+            {
+                var col = left + x;
+                var a = ink[x, y];
+                if (a == 0 || (uint)col >= (uint)Width) continue;
+                Blend(col, row, color, a / 255f);
+            }
+        }
+    }
 
     /// <summary>
     /// Blends <paramref name="colorAt"/> into every pixel of the box by its coverage: a signed distance below

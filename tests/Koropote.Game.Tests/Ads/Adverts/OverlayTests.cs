@@ -1,6 +1,12 @@
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
+using Koropote.Engine.Assets;
+using Koropote.Engine.Core;
+using Koropote.Engine.Rendering;
+using Koropote.Engine.UI;
+using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
+using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Ads.Adverts;
 
@@ -88,5 +94,69 @@ public class OverlayTests
         Assert.False(SoundManager.Instance.isPause);
         Assert.True(g.Fake.BannerShown);
         Assert.Null(mc.Transform.Parent);
+    }
+
+    static float Luminance(Color c)
+    {
+        static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
+    }
+
+    static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>The colour the panel's picture has under its label's centre.</summary>
+    static Color PanelColourUnder(SpriteRegistry sprites, Image panel)
+    {
+        var picture = SharePopPainter.Paint(sprites.Get(panel.Sprite!)!);
+        var (r, g, b, _) = picture.GetPixel(picture.Width / 2, picture.Height / 2);
+        return new Color(r / 255f, g / 255f, b / 255f);
+    }
+
+    [Fact]
+    public void Every_simulated_advert_panel_carries_a_readable_label_inside_it()
+    {
+        using var g = new AdvertGame(fakeProviders: false);
+        var kit = SimulatedMaxKit.Instance;
+        g.StepUntilReal(() => AppLovinMaxAd.Instance.IsReadyBanner() && g.Ads.isAvailableInterAdWebView());
+        g.Ads.ShowFooter();
+        g.Ads.ShowRectan(g.Game.World.Find("StartButton"));
+        g.Seconds(0.5f);
+        var sprites = g.Game.World.TryGetService<SpriteRegistry>()!;
+        AssertReadable(sprites, kit.KitView.Banner);
+        AssertReadable(sprites, kit.KitView.MRec);
+        g.Ads.callInterAdMC(4);
+        g.Seconds(0.5f);
+        AssertReadable(sprites, g.Ads.interAdMC!.AdDummy!);
+    }
+
+    static void AssertReadable(SpriteRegistry sprites, GameObject obj)
+    {
+        var panel = obj.GetComponent<Image>()!;
+        var label = obj.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+        Assert.True(label.GameObject.ActiveInHierarchy && label.Visible, obj.Name);
+        Assert.Equal("広告", label.Value);
+        Assert.True(StageRect.OfInk(label).Inside(StageRect.Of(panel)), obj.Name + ": the label leaves its panel");
+        var contrast = Contrast(label.Color, PanelColourUnder(sprites, panel));
+        Assert.True(contrast >= 4.5f, obj.Name + ": label contrast " + contrast);
+    }
+
+    [Fact]
+    public void The_fortune_hint_lies_inside_the_break_panel()
+    {
+        using var g = new AdvertGame();
+        g.Ads.callInterAdMC(4);
+        g.Seconds(0.5f);
+        var root = g.Ads.interAdMC!.Transform;
+        var panel = StageRect.Of(root.Find("Panel")!.GameObject.GetComponent<Image>()!);
+        // the panel's picture leaves a 12-unit shadow strip on its right and a 20-unit one below
+        var drawn = panel with { Right = panel.Right - 12, Bottom = panel.Bottom + 20 };
+        var hint = StageRect.OfInk(root.Find("Omikuji/PlayObj/Hint")!.GameObject.GetComponent<Text>()!);
+        Assert.True(hint.Inside(drawn), "hint " + hint + " outside " + drawn);
+        foreach (var name in new[] { "AdDummy", "Omikuji/PlayObj/BoxObj" })
+            Assert.False(hint.Overlaps(StageRect.Of(root.Find(name)!.GameObject.GetComponent<Image>()!)), "hint covers " + name);
     }
 }

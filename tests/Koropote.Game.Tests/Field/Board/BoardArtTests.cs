@@ -61,6 +61,34 @@ public class BoardArtTests
     }
 
     [Fact]
+    public void Every_type_is_painted_from_its_name_and_no_two_in_a_row_look_alike()
+    {
+        var sprites = new Koropote.Engine.Assets.SpriteRegistry();
+        MochiArt.Register(sprites);
+        byte[]? before = null;
+        for (var t = 1; t <= Pro.MOCHI_MAX; t++)
+        {
+            var look = MochiLooks.Of(t);
+            if (t > 1) Assert.False(MochiLooks.LookAlike(MochiLooks.Of(t - 1), look), "types " + (t - 1) + " and " + t);
+            var picture = Koropote.Game.Screens.Events.SharePopPainter.Paint(sprites.Get(Pro.GetImageName(t))!);
+            if (before != null) Assert.False(before.AsSpan().SequenceEqual(picture.Pixels), "types " + (t - 1) + " and " + t + " paint alike");
+            before = picture.Pixels;
+            if (MochiArt.OwnPainter(MochiArt.FamilyOf(t))) continue;
+            // the lower belly shows the body colour the look gives
+            var (r, g, b, _) = picture.GetPixel(MochiArt.MochiWidth / 2, MochiArt.MochiHeight - 1 - 70);
+            Assert.True(MochiLooks.Distance(new Color(r / 255f, g / 255f, b / 255f), look.Body) < 0.06f, "type " + t + " belly");
+        }
+
+        var shiroan = MochiLooks.Of(4).Body;
+        Assert.True(shiroan.R > 0.9f && shiroan.G > 0.9f && shiroan.B > 0.88f, "しろあんもち is white");
+        var uguisu = MochiLooks.Of(5).Body;
+        Assert.True(uguisu.G > uguisu.R && uguisu.G > uguisu.B, "うぐいすもち is green");
+        for (var a = 1; a <= 5; a++)
+            for (var b = a + 1; b <= 5; b++)
+                Assert.False(MochiLooks.LookAlike(MochiLooks.Of(a), MochiLooks.Of(b)), "types " + a + " and " + b);
+    }
+
+    [Fact]
     public void The_clips_carry_the_lengths_labels_and_cues_the_rules_hang_on()
     {
         var born = MochiAnimations.Born;

@@ -16,6 +16,7 @@ internal sealed class EventGame : IDisposable
     public readonly List<string> Sounds = new();
     public readonly List<string> Opened = new();
     readonly Action<string> _previousBrowser;
+    readonly string _previousDomain = MainEngine.domain;
 
     public EventGame()
     {
@@ -40,10 +41,14 @@ internal sealed class EventGame : IDisposable
 
     void Record(string name) => Sounds.Add(name);
 
+    /// <summary>Points the game at a configured API host instead of its loopback stand-in.</summary>
+    public void ConfigureApiHost(string domain = "api.example.jp") => MainEngine.domain = domain;
+
     public void Dispose()
     {
         EventScreens.SoundRequested -= Record;
         MyUtil.OpenBrowser = _previousBrowser;
+        MainEngine.domain = _previousDomain;
         Game.Dispose();
     }
 }

@@ -35,6 +35,7 @@ public sealed class ReviewPopTests : IDisposable
     [InlineData("good,review", 3, true)]
     public void The_answers_lead_through_the_pages(string taps, int page, bool browser)
     {
+        _g.ConfigureApiHost();
         _pop.ShowWindow();
         _g.Seconds(0.5f);
         foreach (var tap in taps.Split(','))

@@ -21,6 +21,7 @@ public sealed class SettingPopTests : IDisposable
     [Fact]
     public void The_buttons_open_their_popups_and_the_menu_stays_open_beneath()
     {
+        _g.ConfigureApiHost();
         _pop.OnUnitTutButton(null);
         _pop.OnPlayTutButton(null);
         _pop.OnShareButton(null);
@@ -39,6 +40,31 @@ public sealed class SettingPopTests : IDisposable
     }
 
     [Fact]
+    public void On_the_loopback_stand_in_shares_carry_no_link_and_the_review_and_friend_pages_stay_shut()
+    {
+        Assert.True(MyUtil.OnStandInHost);
+        _pop.OnShareButton(null);
+        _g.Seconds(0.5f);
+        _pop.sharePop.OnShareButton(null);
+        _g.Seconds(0.5f);
+        _pop.OnReviewButton(null);
+        _pop.OnLineButton(null);
+        _g.Seconds(0.5f);
+        _pop.linePop.OnAddButton(null);
+
+        Assert.Equal("ころぽて\r\r現在プレイ中！\r#ころぽて", _pop.sharePop.shareStr);
+        Assert.Equal(_pop.sharePop.shareStr, SharePopSheet.Last?.Text);
+        Assert.Empty(_g.Opened);
+
+        _g.ConfigureApiHost();
+        _pop.sharePop.SetDefaultShare();
+        _pop.OnReviewButton(null);
+        _pop.linePop.OnAddButton(null);
+        Assert.StartsWith("ころぽて\rアプリ→http://api.example.jp/", _pop.sharePop.shareStr);
+        Assert.Equal(new[] { "http://api.example.jp/api_v1/review.php?app_id=165", "http://api.example.jp/kq-friend?121-banner" }, _g.Opened);
+    }
+
+    [Fact]
     public void A_second_tap_on_a_tutorial_button_while_its_popup_is_up_does_nothing()
     {
         _pop.OnPlayTutButton(null);
@@ -54,6 +80,28 @@ public sealed class SettingPopTests : IDisposable
         _g.Seconds(0.4f);
         _pop.OnPlayTutButton(null);
         Assert.Equal(1, _pop.playTutorialPop.CurPageNo);
+    }
+
+    [Fact]
+    public void Each_how_to_play_page_shows_the_picture_of_its_own_subject()
+    {
+        var sprites = _g.Game.World.TryGetService<Koropote.Engine.Assets.SpriteRegistry>()!;
+        var tut = _pop.playTutorialPop;
+        string[] subjects = { "merge", "recipe", "kone", "event" };
+        string[] titles = { "くっつけ", "レシピ", "うす", "イベント" };
+        for (var i = 0; i < tut.PageItems.Length; i++)
+        {
+            var page = tut.PageItems[i].Transform;
+            var picture = page.Find("Picture")!.GameObject.GetComponent<Koropote.Engine.UI.Image>()!.Sprite!;
+            Assert.Equal("evt_howto_" + subjects[i], picture);
+            Assert.True(sprites.Contains(picture));
+            Assert.Contains(titles[i], page.Find("Title")!.GameObject.GetComponent<Koropote.Engine.UI.Text>()!.Value);
+        }
+
+        // The recipe book's first visit opens on the recipe page, with the recipe picture.
+        tut.SetMode(1);
+        var shown = tut.PageItems.Single(p => p.ActiveSelf).Transform;
+        Assert.Equal("evt_howto_recipe", shown.Find("Picture")!.GameObject.GetComponent<Koropote.Engine.UI.Image>()!.Sprite);
     }
 
     [Fact]
@@ -89,6 +137,7 @@ public sealed class LinePopTests : IDisposable
     [Fact]
     public void The_add_button_waits_for_the_opening_then_opens_the_friend_page_and_the_popup_stays()
     {
+        _g.ConfigureApiHost();
         _pop.ShowWindow();
         _pop.OnAddButton(null);
         Assert.Empty(_g.Opened);

@@ -3,6 +3,7 @@ using Koropote.Engine.Rendering;
 using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
+using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Screens.Events;
 
@@ -191,5 +192,54 @@ public sealed class SharePopTests : IDisposable
         Assert.False(_pop.IsShown);
         Assert.Equal(1, _g.Count("JissekiSE2"));
         Assert.Equal(1, _g.Count("NGSE"));
+    }
+
+    // The banner's text, from the picture's top-left: centre of each character cell of a line at (cx, cy).
+    static IEnumerable<(int X, int Y)> CellCentres(string text, float cx, float cy, float size)
+    {
+        var left = MathF.Round(cx - text.Length * size / 2);
+        for (var i = 0; i < text.Length; i++) yield return ((int)(left + (i + 0.5f) * size), (int)cy);
+    }
+
+    bool WhiteAt(int x, int yDown)
+    {
+        var (r, g, b, _) = _pop.texture!.GetPixel(x, _pop.texture.Height - 1 - yDown);
+        return r > 245 && g > 245 && b > 245;
+    }
+
+    [Theory]
+    [InlineData("f1", "もちホーダイ")]
+    [InlineData("comp", "COMPLETE!")]
+    [InlineData("default", "ころぽて")]
+    public void The_shared_picture_carries_the_banner_text_and_the_file_holds_that_picture(string occasion, string banner)
+    {
+        _g.Game.World.SetService<ITextRaster>(new BlockTextRaster());
+        SetUp(occasion);
+        var size = 26f;
+        var cells = banner.All(c => c < 0x80)
+            ? banner.Select((c, i) => ((int)(MathF.Round(135 - banner.Length * size / 4) + (i + 0.5f) * size / 2), 40)).Where((_, i) => banner[i] != ' ')
+            : CellCentres(banner, 135, 40, size);
+        foreach (var (x, y) in cells) Assert.True(WhiteAt(x, y), $"no text at ({x}, {y}) of the {occasion} banner");
+        // between the banner's text and its end the banner keeps its own colour
+        Assert.False(WhiteAt(240, 40));
+
+        _pop.ShowWindow();
+        _g.Seconds(0.5f);
+        _pop.OnShareButton(null);
+        _g.Seconds(0.2f);
+        var file = Path.Combine(_g.Game.DataDir, ShareFile.FILE_NAME);
+        Assert.Equal(ShareFilePng.Encode(_pop.texture!), File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void The_shared_fortune_shows_its_name_on_its_plate()
+    {
+        _g.Game.World.SetService<ITextRaster>(new BlockTextRaster());
+        var pro = _g.Game.World.TryGetService<Pro>()!;
+        var row = pro.omikujiDatas.FindIndex(d => d?.GetName1() == "こね吉");
+        Assert.True(row >= 1);
+        _pop.SetInterShare(row, 5);
+        // the plate's centre lies at (-82, 72) from the picture's centre; its middle character sits there
+        Assert.True(WhiteAt(280 - 82, 200 - 72));
     }
 }

@@ -1,5 +1,7 @@
+using Koropote.Engine.UI;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
+using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Screens.Fever;
 
@@ -157,5 +159,24 @@ public class TicketPopTests : IDisposable
 
         Assert.Equal("×1", _list.Chicket1CntText.Value);
         Assert.True(_list.DisableImages[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void The_lock_of_an_empty_row_leaves_the_ticket_name_readable()
+    {
+        SetCounts(0, 0, 0);
+        OpenList();
+        for (var kind = 1; kind <= 3; kind++)
+        {
+            var row = _list.PopItems.Transform.Find("Item" + kind)!;
+            Assert.True(_list.DisableImages[kind - 1].ActiveSelf);
+            var name = row.Find("Name")!.GameObject.GetComponent<Text>()!;
+            var lockImage = row.Find("DisableImage" + kind + "/Lock")!.GameObject.GetComponent<Image>()!;
+            var rowRect = StageRect.Of(row.GameObject.GetComponent<Image>()!);
+            var lockRect = StageRect.Of(lockImage);
+            Assert.True(lockImage.GameObject.ActiveInHierarchy);
+            Assert.True(lockRect.Inside(rowRect), lockRect + " outside the row " + rowRect);
+            Assert.False(lockRect.Overlaps(StageRect.OfInk(name)), lockRect + " covers " + name.Value);
+        }
     }
 }
