@@ -20,19 +20,9 @@ public sealed class Scroll : Component
 
     public ScrollDrag State => drag;
 
-    protected override void OnEnable()
-    {
-        var clicks = MyClickManager.Instance;
-        clicks.addEventListener(MouseEventType.MOUSE_DOWN, GameObject, OnTouchBegin);
-        clicks.addEventListener(MouseEventType.MOUSE_MOVE, GameObject, OnTouchMove);
-        clicks.addEventListener(MouseEventType.MOUSE_UP, GameObject, OnTouchEnd);
-        clicks.addEventListener(MouseEventType.MOUSE_OUT, GameObject, OnTouchEnd);
-    }
+    protected override void OnEnable() => ScrollDrag.Listen(GameObject, OnTouchBegin, OnTouchMove, OnTouchEnd);
 
-    protected override void OnDisable()
-    {
-        if (MyClickManager.Exists) MyClickManager.Instance.removeEventListener(GameObject);
-    }
+    protected override void OnDisable() => ScrollDrag.Unlisten(GameObject);
 
     protected override void Start() => targetTrans = targetObj?.Transform;
 

@@ -1,3 +1,5 @@
+using Koropote.Engine.Core;
+
 namespace Koropote.Game.Frame;
 
 /// <summary>
@@ -69,5 +71,20 @@ public sealed class ScrollDrag
         if (y > MAX_Y + OUTER_Y) y = MAX_Y + OUTER_Y;
         else if (y < MIN_Y - OUTER_Y) y = MIN_Y - OUTER_Y;
         return y;
+    }
+
+    /// <summary>Registers a column's own object for down, move, and up or out with the dispatcher.</summary>
+    public static void Listen(GameObject obj, Action<MouseEvent> begin, Action<MouseEvent> move, Action<MouseEvent> end)
+    {
+        var clicks = MyClickManager.Instance;
+        clicks.addEventListener(MouseEventType.MOUSE_DOWN, obj, begin);
+        clicks.addEventListener(MouseEventType.MOUSE_MOVE, obj, move);
+        clicks.addEventListener(MouseEventType.MOUSE_UP, obj, end);
+        clicks.addEventListener(MouseEventType.MOUSE_OUT, obj, end);
+    }
+
+    public static void Unlisten(GameObject obj)
+    {
+        if (MyClickManager.Exists) MyClickManager.Instance.removeEventListener(obj);
     }
 }
