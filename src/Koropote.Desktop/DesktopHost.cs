@@ -25,6 +25,7 @@ public sealed class DesktopHost
     KoropoteGame _game = null!;
     RaylibRenderer _renderer = null!;
     ShotWriter _shots = null!;
+    readonly RaylibGuiLayer _gui = new();
     bool _everFocused;
     bool _windowPaused;
     int _initialFrameRate;
@@ -61,6 +62,8 @@ public sealed class DesktopHost
         var sprites = new SpriteTextures(_game.Sprites, painter);
         _renderer = new RaylibRenderer(sprites, fonts);
         _shots = new ShotWriter();
+        var capture = new RaylibScreenCapture(_game, _renderer);
+        _game.World.SetService<Koropote.Engine.Rendering.IScreenCapture>(capture);
         var player = _script == null ? null : new InputScriptPlayer(_script, _game.World, _game.Pointer, _game.View, new InputScriptCallbacks
         {
             SetPaused = _game.SetPaused,
@@ -79,6 +82,7 @@ public sealed class DesktopHost
         }
 
         _shots.Dispose();
+        capture.Dispose();
         sprites.Dispose();
         fonts.Dispose();
         audio?.Dispose();
@@ -169,13 +173,18 @@ public sealed class DesktopHost
         Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, HostColors.Stage);
         _renderer.Begin(area, _game.View.Scale);
         _game.Draw(_renderer);
+        _gui.Draw(_game.World, _renderer, area, _game.View.Scale);
         _renderer.End();
         Raylib.EndDrawing();
     }
 
     void SaveShot(string path)
     {
-        if (_shots.Save(path, _game.View.DisplaySize, _renderer, r => _game.Draw(r))) Console.Error.WriteLine($"shot: {path}");
+        if (_shots.Save(path, _game.View.DisplaySize, _renderer, (r, area, scale) =>
+            {
+                _game.Draw(r);
+                _gui.Draw(_game.World, r, area, scale, takesClicks: false);
+            })) Console.Error.WriteLine($"shot: {path}");
     }
 
     // Sleeps until the next frame is due; a frame that ran late resets the schedule instead of rushing to catch up.

@@ -11,7 +11,7 @@ public sealed class ShotWriter : IDisposable
     Vector2 _size;
 
     /// <summary>Draws the stage offscreen with <paramref name="draw"/> and writes it; false (logged) when it cannot.</summary>
-    public bool Save(string path, Vector2 stageSize, RaylibRenderer renderer, Action<RaylibRenderer> draw)
+    public bool Save(string path, Vector2 stageSize, RaylibRenderer renderer, Action<RaylibRenderer, StageArea, float> draw)
     {
         var w = Math.Max(1, (int)MathF.Round(stageSize.X));
         var h = Math.Max(1, (int)MathF.Round(stageSize.Y));
@@ -24,8 +24,9 @@ public sealed class ShotWriter : IDisposable
         }
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(HostColors.Stage);
-        renderer.Begin(new StageArea(0, 0, w, h), w / stageSize.X, target);
-        draw(renderer);
+        var area = new StageArea(0, 0, w, h);
+        renderer.Begin(area, w / stageSize.X, target);
+        draw(renderer, area, w / stageSize.X);
         renderer.End();
         Raylib.EndTextureMode();
 

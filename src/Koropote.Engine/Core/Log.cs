@@ -5,7 +5,7 @@ namespace Koropote.Engine.Core;
 public enum LogLevel { Debug, Warning, Error }
 
 /// <summary>The game's log. Debug lines exist only in debug builds; warnings and errors always reach the sink.</summary>
-public static class Log
+public static partial class Log
 {
     /// <summary>Where lines go. The host writes them to stderr; tests capture them.</summary>
     public static Action<LogLevel, string> Sink { get; set; } = (level, text) => Console.Error.WriteLine(level == LogLevel.Debug ? text : $"[{level}] {text}");

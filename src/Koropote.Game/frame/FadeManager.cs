@@ -7,7 +7,7 @@ namespace Koropote.Game.Frame;
 /// <summary>
 /// Loads scenes behind the loading cover: fade the cover in, load, hold while the director asks, fade it out.
 /// </summary>
-public sealed class FadeManager : Component
+public partial class FadeManager : Component
 {
     public static FadeManager Instance
     {

@@ -10,7 +10,7 @@ namespace Koropote.Game.Frame;
 /// The persistent engine object: global configuration, display metrics, the save store, the long-lived managers,
 /// the one-time start, and the application's pause, resume and quit notices.
 /// </summary>
-public sealed class MainEngine : Singleton<MainEngine>
+public sealed partial class MainEngine : Singleton<MainEngine>
 {
     // The maker's hosts are settings; empty means no server (the game then never sends anything out).
     public static string domain = "";

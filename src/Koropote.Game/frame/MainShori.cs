@@ -6,7 +6,7 @@ using R3;
 namespace Koropote.Game.Frame;
 
 /// <summary>Display metrics from the screen size, and the bookkeeping of pause, resume and the long-absence reboot.</summary>
-public sealed class MainShori
+public sealed partial class MainShori
 {
     readonly MainEngine main;
 

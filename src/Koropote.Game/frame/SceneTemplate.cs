@@ -7,7 +7,7 @@ namespace Koropote.Game.Frame;
 /// Base of every scene controller: it registers the scene with the director when created, and carries the
 /// scene's three canvases and the hooks the director and the pause handling call.
 /// </summary>
-public abstract class SceneTemplate : Component, IFScene
+public abstract class SceneTemplate : AutoDestroyMaterials, IFScene
 {
     public Canvas? UILayer { get; set; }
     public Canvas? popLayer { get; set; }
