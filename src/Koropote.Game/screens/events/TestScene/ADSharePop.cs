@@ -55,7 +55,7 @@ public sealed class ADSharePop : TestPopBase
     {
         if (isPopAnimationNow) return;
         var sprites = World.TryGetService<SpriteRegistry>();
-        var picture = sprites != null ? SharePopPainter.PictureOf(sprites, ShareSprite) : null;
+        var picture = sprites != null ? SharePopPainter.PictureOf(sprites, ShareSprite, World.TryGetService<ITextRaster>()) : null;
         if (picture == null) { Log.Error("ADSharePop @ the share picture " + ShareSprite + " is missing"); return; }
         ShareFile.Share(World, ShareText, picture.DeCompress(), ShareFile.FILE_NAME);
         TestImage.Sprite = ShareSprite;
