@@ -76,10 +76,26 @@ public sealed partial class MySQL
         {
             trace(name + " テーブルは未作成です");
             manager.Execute("CREATE TABLE IF NOT EXISTS " + name + "(key  TEXT NOT NULL, value  TEXT, type  TEXT, PRIMARY KEY (key ASC))");
-            importOlderData();
+            ImportOrSkip();
         }
         // The file import flushes, and then the live table already holds the imported values.
         if (dataLast == null) load();
+    }
+
+    // The older data is a gift to the new save, never a reason to call it damaged: whatever fails here leaves the new
+    // table as the import found it (the import's writes roll back together) and the open loads it as usual.
+    void ImportOrSkip()
+    {
+        try
+        {
+            importOlderData();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("MySQL: the older data could not be imported: " + e.GetType().Name + ": " + e.Message);
+            data = new Dictionary<string, object?>();
+            dataLast = null;
+        }
     }
 
     void MarkLoadFailed(Exception e)
