@@ -70,7 +70,7 @@ public class DamagedSaveStartTests
         File.WriteAllBytes(file, bytes);
 
         using var game = new TestGame(dataDir: dataDir);
-        game.StepUntil(() => game.World.Find("LoadErrorPop") != null, 900);
+        game.StepUntil(() => game.World.Find(Koropote.Game.Frame.SaveNoticePop.ObjectName) != null, 900);
         Assert.True(StatusManager.Instance.isAwaken);
         StatusManager.Instance._save("after damage");
         game.Game.Quit();
