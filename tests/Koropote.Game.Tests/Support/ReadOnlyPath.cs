@@ -14,6 +14,7 @@ internal sealed class ReadOnlyPath : IDisposable
 
     public ReadOnlyPath(string path)
     {
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("read-only folders are made the Unix way");
         _path = path;
         _mode = File.GetUnixFileMode(path);
         if (_immutable) Chattr("+i");
@@ -29,6 +30,7 @@ internal sealed class ReadOnlyPath : IDisposable
 
     public void Dispose()
     {
+        if (OperatingSystem.IsWindows()) return;
         if (_immutable) Chattr("-i");
         else File.SetUnixFileMode(_path, _mode);
     }
