@@ -13,7 +13,8 @@ namespace Koropote.Game.Frame;
 public sealed class SaveNoticePop : Component
 {
     public const string ObjectName = "SaveNoticePop";
-    public const string StartOverFailedText = "はじめからにできませんでした。";
+    public const string StartOverFailedText = "はじめからにできませんでした。\n";
+    public const string StartOverHint = "\n「はじめから」でも、読めないファイルは残ります。";
 
     public Text Body = null!;
     public GameObject OkButton = null!, StartOverButton = null!;
@@ -34,7 +35,7 @@ public sealed class SaveNoticePop : Component
         var pop = cover.GameObject.AddComponent<SaveNoticePop>();
         var panel = Ui.Image(cover.Transform, "Panel", "panel", 0, 0, 560, 500);
         Ui.Label(panel.Transform, "Title", "おしらせ", 0, 190, 500, 60, 36, Palette.OrangeDeep);
-        pop.Body = Ui.Label(panel.Transform, "Body", notice, 0, 30, 480, 240, 26, Palette.Ink);
+        pop.Body = Ui.Label(panel.Transform, "Body", canStartOver ? notice + StartOverHint : notice, 0, 30, 480, 240, 25, Palette.Ink);
         pop.Body.Wrap = true;
         (pop.OkButton, pop._okLabel) = Button(panel.Transform, "OkButton", "button_green", canStartOver ? "このまま" : "OK", canStartOver ? 125 : 0);
         pop.StartOverButton = Button(panel.Transform, "StartOverButton", "button_orange", "はじめから", -125).Button;

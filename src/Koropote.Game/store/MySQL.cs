@@ -11,10 +11,10 @@ namespace Koropote.Game.Store;
 public sealed partial class MySQL
 {
     /// <summary>What the player is told when the save could not be read.</summary>
-    public const string DamagedSaveNotice = "セーブデータを読み込めませんでした。このまま遊んだ内容は保存されません。";
+    public const string DamagedSaveNotice = "セーブデータを読み込めませんでした。\nこのまま遊んだ内容は保存されません。";
 
     /// <summary>Added to the notice only when a copy of the unreadable file was made.</summary>
-    public const string DamagedCopyNotice = "読めなかったファイルは、そのまま残して別名でもコピーしました。";
+    public const string DamagedCopyNotice = "\n読めなかったファイルは、別名でもコピーを残しました。";
 
     const string TablePrefix = "etc_data_";
     static readonly Regex TableNamePattern = new("^[A-Za-z_][A-Za-z0-9_]*$");

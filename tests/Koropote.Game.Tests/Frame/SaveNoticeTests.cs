@@ -67,7 +67,7 @@ public sealed class SaveNoticeTests : IDisposable
         using var game = BootAtTitle();
 
         var notice = Notice(game)!;
-        Assert.Equal(MySQL.DamagedSaveNotice + MySQL.DamagedCopyNotice, notice.Body.Value);
+        Assert.Equal(MySQL.DamagedSaveNotice + MySQL.DamagedCopyNotice + SaveNoticePop.StartOverHint, notice.Body.Value);
         Assert.Contains("保存されません", notice.Body.Value);
         Assert.Equal(_damaged, File.ReadAllBytes(SaveFile + ".damaged-1"));
         Assert.True(notice.StartOverButton.ActiveSelf);
@@ -91,7 +91,7 @@ public sealed class SaveNoticeTests : IDisposable
         {
             game = BootAtTitle();
             var notice = Notice(game)!;
-            Assert.Equal(MySQL.DamagedSaveNotice, notice.Body.Value);
+            Assert.Equal(MySQL.DamagedSaveNotice + SaveNoticePop.StartOverHint, notice.Body.Value);
             Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
 
             // starting over needs the folder too: the player is told, and plays on unsaved
