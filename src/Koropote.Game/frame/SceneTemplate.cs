@@ -26,8 +26,11 @@ public abstract class SceneTemplate : AutoDestroyMaterials, IFScene
         SceneController.Instance.currentScene = this;
     }
 
+    bool _started;
+
     public virtual void _start()
     {
+        _started = true;
         float w = MainEngine.screenWidth, h = MainEngine.screenHeight;
         gameAspect = 1.75f;
         dispAspect = h / w;
@@ -37,6 +40,12 @@ public abstract class SceneTemplate : AutoDestroyMaterials, IFScene
             if (tall) Log.Debug("縦長" + adjY);
         }
         main.rectanWallInit();
+    }
+
+    // A notice about the save (unreadable at the start, or a save that failed later) comes up over whatever scene is shown.
+    protected override void LateUpdate()
+    {
+        if (_started && popLayer != null) SaveNoticePop.ShowIfPending(popLayer.Transform);
     }
 
     public virtual void _remove() { }

@@ -126,7 +126,8 @@ public sealed class TitleScene : SceneTemplate
         StartRoutine(LoadSoundBundles());
         loadingCoverImage.StartCloseAnimation();
         StartRoutine(StartAnimeSoon());
-        ShowLoadErrorIfAny();
+        // The title wakes the player state, so a save that could not be read is told at once.
+        if (StatusManager.Instance.isAwaken && popLayer != null) SaveNoticePop.ShowIfPending(popLayer.Transform);
     }
 
     IEnumerator LoadSoundBundles()
@@ -209,25 +210,5 @@ public sealed class TitleScene : SceneTemplate
         click.removeEventListener(ShareButton);
         // The skip button is registered too; leaving it would keep a dead object in the dispatcher.
         click.removeEventListener(SkipButton);
-    }
-
-    /// <summary>A save that could not be read is never overwritten; the player is told before playing on.</summary>
-    void ShowLoadErrorIfAny()
-    {
-        var error = StatusManager.Instance.LoadError;
-        if (error == null || popLayer == null || popLayer.Transform.Find("LoadErrorPop") != null) return;
-        var pop = Ui.Image(popLayer.Transform, "LoadErrorPop", null, 0, 0, 2000, 2400, raycast: true);
-        pop.Color = new Color(0, 0, 0, 0.45f);
-        var panel = Ui.Image(pop.Transform, "Panel", "panel", 0, 0, 560, 420);
-        Ui.Label(panel.Transform, "Title", "おしらせ", 0, 150, 500, 60, 36, Palette.OrangeDeep);
-        var body = Ui.Label(panel.Transform, "Body", error, 0, 10, 480, 200, 26, Palette.Ink);
-        body.Wrap = true;
-        var ok = Ui.Image(panel.Transform, "OkButton", "button_green", 0, -140, 240, 90, raycast: true);
-        Ui.Label(ok.Transform, "Label", "OK", 0, 5, 200, 70, 38, Color.White);
-        MyClickManager.Instance.addEventListener(ok.GameObject, _ =>
-        {
-            MyClickManager.Instance.removeEventListener(ok.GameObject);
-            pop.GameObject.Destroy();
-        });
     }
 }

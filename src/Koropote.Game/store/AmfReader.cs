@@ -13,6 +13,8 @@ namespace Koropote.Game.Store;
 public sealed class AmfReader
 {
     const int MaxDepth = 64;
+    static readonly double MinDateMs = (DateTime.MinValue - DateTime.UnixEpoch).TotalMilliseconds;
+    static readonly double MaxDateMs = Math.Floor((DateTime.MaxValue - DateTime.UnixEpoch).TotalMilliseconds);
 
     readonly byte[] _bytes;
     int _position;
@@ -93,7 +95,9 @@ public sealed class AmfReader
     string ReadXml()
     {
         int header = ReadU29();
-        if ((header & 1) == 0) return (string)_objects[CheckIndex(header >> 1, _objects.Count)];
+        if ((header & 1) == 0)
+            return _objects[CheckIndex(header >> 1, _objects.Count)] as string
+                   ?? throw new FormatException("An AMF XML reference points at another kind of value.");
         var text = Encoding.UTF8.GetString(Take(header >> 1));
         _objects.Add(text);
         return text;
@@ -103,7 +107,10 @@ public sealed class AmfReader
     {
         int header = ReadU29();
         if ((header & 1) == 0) return _objects[CheckIndex(header >> 1, _objects.Count)];
-        var date = DateTime.UnixEpoch.AddMilliseconds(ReadDouble());
+        var ms = ReadDouble();
+        // DateTime covers years 1 to 9999; a date past them is damage, not a date.
+        if (!double.IsFinite(ms) || ms < MinDateMs || ms > MaxDateMs) throw new FormatException("An AMF date is out of range.");
+        var date = DateTime.UnixEpoch.AddMilliseconds(ms);
         _objects.Add(date);
         return date;
     }

@@ -8,8 +8,6 @@ namespace Koropote.Game.Store;
 // The one-time import of the older edition's data, run only when the table is created.
 public sealed partial class MySQL
 {
-    const int MaxConvertDepth = 64;
-
     /// <summary>The older edition's object files, by table name; read at most once per older folder.</summary>
     public static Dictionary<string, Dictionary<string, object?>>? sharedObjects;
 
@@ -115,55 +113,18 @@ public sealed partial class MySQL
                     sharedObjects[TablePrefix + fileName.Replace("_prim", "", StringComparison.Ordinal)] = converted;
                 trace("コンバート完了");
             }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception e)
             {
+                // Whatever is wrong with one file is that file's message; the others are still read.
                 trace(fileName + "はコンバートできないファイルです");
+                Log.Warning("MySQL: the older file " + fileName + " could not be read: " + e.GetType().Name + ": " + e.Message);
             }
         }
     }
 
     /// <summary>An AMF object as a text-keyed dictionary: nested objects and tables converted, arrays keyed "0", "1", ...</summary>
-    public static Dictionary<string, object?> convertAmfObject(AmfObject amf) => ConvertObject(amf, 0);
+    public static Dictionary<string, object?> convertAmfObject(AmfObject amf) => AmfConverter.ConvertObject(amf);
 
     /// <summary>A plain table as a text-keyed dictionary, nested tables and objects converted.</summary>
-    public static Dictionary<string, object?> hashtableToDictionary(Hashtable table) => ConvertTable(table, 0);
-
-    static Dictionary<string, object?> ConvertObject(AmfObject amf, int depth)
-    {
-        var result = new Dictionary<string, object?>();
-        foreach (var (key, value) in amf.Members) result[key] = ConvertValue(value, depth + 1);
-        return result;
-    }
-
-    static Dictionary<string, object?> ConvertTable(Hashtable table, int depth)
-    {
-        var result = new Dictionary<string, object?>();
-        foreach (DictionaryEntry entry in table) result[entry.Key.ToString() ?? ""] = ConvertValue(entry.Value, depth + 1);
-        return result;
-    }
-
-    // Nested arrays and tables are converted everywhere, not only at the top: the store can hold nothing else.
-    static object? ConvertValue(object? value, int depth)
-    {
-        // A file may refer back to an object that holds it; the walk must end.
-        if (depth > MaxConvertDepth) throw new InvalidDataException("The AMF object is nested too deeply.");
-        switch (value)
-        {
-            case AmfObject amf:
-                return ConvertObject(amf, depth);
-            case Hashtable table:
-                return ConvertTable(table, depth);
-            case object?[] items:
-            {
-                var result = new Dictionary<string, object?>();
-                for (int i = 0; i < items.Length; i++)
-                    result[i.ToString(System.Globalization.CultureInfo.InvariantCulture)] = ConvertValue(items[i], depth + 1);
-                return result;
-            }
-            case Array:
-                return null;
-            default:
-                return value;
-        }
-    }
+    public static Dictionary<string, object?> hashtableToDictionary(Hashtable table) => AmfConverter.ConvertTable(table);
 }

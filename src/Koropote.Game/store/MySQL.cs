@@ -11,7 +11,10 @@ namespace Koropote.Game.Store;
 public sealed partial class MySQL
 {
     /// <summary>What the player is told when the save could not be read.</summary>
-    public const string DamagedSaveNotice = "セーブデータを読み込めませんでした。元のファイルはそのまま残し、コピーを別名で保管しました。";
+    public const string DamagedSaveNotice = "セーブデータを読み込めませんでした。\nこのまま遊んだ内容は保存されません。";
+
+    /// <summary>Added to the notice only when a copy of the unreadable file was made.</summary>
+    public const string DamagedCopyNotice = "\n読めなかったファイルは、別名でもコピーを残しました。";
 
     const string TablePrefix = "etc_data_";
     static readonly Regex TableNamePattern = new("^[A-Za-z_][A-Za-z0-9_]*$");
@@ -43,7 +46,7 @@ public sealed partial class MySQL
     public string? DamagedCopyPath { get; private set; }
 
     /// <summary>The notice for the player while <see cref="LoadFailed"/>, else null.</summary>
-    public string? LoadFailureMessage => LoadFailed ? DamagedSaveNotice : null;
+    public string? LoadFailureMessage => !LoadFailed ? null : DamagedCopyPath != null ? DamagedSaveNotice + DamagedCopyNotice : DamagedSaveNotice;
 
     /// <summary>Opens the store on the table: creates it (with the older-data import) when new, then loads. Never throws for an unreadable database.</summary>
     public MySQL(ISqliteAccess manager, string tableName, bool debugMode)
@@ -76,10 +79,26 @@ public sealed partial class MySQL
         {
             trace(name + " テーブルは未作成です");
             manager.Execute("CREATE TABLE IF NOT EXISTS " + name + "(key  TEXT NOT NULL, value  TEXT, type  TEXT, PRIMARY KEY (key ASC))");
-            importOlderData();
+            ImportOrSkip();
         }
         // The file import flushes, and then the live table already holds the imported values.
         if (dataLast == null) load();
+    }
+
+    // The older data is a gift to the new save, never a reason to call it damaged: whatever fails here leaves the new
+    // table as the import found it (the import's writes roll back together) and the open loads it as usual.
+    void ImportOrSkip()
+    {
+        try
+        {
+            importOlderData();
+        }
+        catch (Exception e)
+        {
+            Log.Warning("MySQL: the older data could not be imported: " + e.GetType().Name + ": " + e.Message);
+            data = new Dictionary<string, object?>();
+            dataLast = null;
+        }
     }
 
     void MarkLoadFailed(Exception e)

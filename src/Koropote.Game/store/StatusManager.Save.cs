@@ -8,7 +8,12 @@ public sealed partial class StatusManager
     /// <summary>Shown to the player when there is no save store at all; the game then runs on a fresh state and never writes.</summary>
     public const string LOAD_ERROR_TEXT = "セーブデータを読み込めませんでした。このまま遊んだ内容は保存されません。";
 
+    /// <summary>Shown once when a save could not be written (a read-only file or folder, a full disk).</summary>
+    public const string SAVE_ERROR_TEXT = "セーブできませんでした。このまま遊んだ内容は保存されません。保存先のファイルやフォルダに書き込めるか確かめてください。";
+
     const string INI_KEY = "ini";
+
+    string? _dismissedNotice;
 
     // Each step runs when its key is missing from the store: it writes those keys with their first-start values.
     static readonly (string Key, string[] Writes)[] Upgrades =
@@ -31,6 +36,53 @@ public sealed partial class StatusManager
 
     /// <summary>Why the save could not be used, for the title and the heads-up display; null when all is well.</summary>
     public string? LoadError { get; private set; }
+
+    /// <summary>Set while saves fail to be written; cleared by the next save that is written.</summary>
+    public string? SaveError { get; private set; }
+
+    /// <summary>What the player should be told about the save and has not dismissed yet; each notice shows once per start.</summary>
+    public string? Notice
+    {
+        get
+        {
+            var notice = LoadError ?? SaveError;
+            return notice == _dismissedNotice ? null : notice;
+        }
+    }
+
+    /// <summary>The player has read the notice; it does not come back in this run.</summary>
+    public void DismissNotice() => _dismissedNotice = LoadError ?? SaveError;
+
+    /// <summary>True when the save could not be read and a new one can begin in its place.</summary>
+    public bool CanStartOver => so is { LoadFailed: true };
+
+    /// <summary>
+    /// After a save that could not be read, the player's choice to start over: the unreadable file stays aside under
+    /// its kept name and a new save begins on the first-start state. False (nothing changed) when that cannot be done.
+    /// </summary>
+    public bool StartOver()
+    {
+        if (!CanStartOver || !so!.ReplaceDamagedSave()) return false;
+        now = World.Clock.NowMs;
+        myData = new MyData();
+        myData.SetDefaults(now);
+        moneyRp.Value = 0;
+        try
+        {
+            InitStore();
+            UpgradeStore();
+            LoadRecord();
+        }
+        catch (Exception e)
+        {
+            Log.Error("StatusManager: the new save could not be started: " + e.Message);
+            return false;
+        }
+        LoadError = null;
+        SaveError = null;
+        calcTotalSpec();
+        return true;
+    }
 
     /// <summary>False after a failed load: a flush then would write a fresh state over the player's save.</summary>
     public bool CanSave => so != null && LoadError == null;
@@ -174,7 +226,15 @@ public sealed partial class StatusManager
     // A failed write is reported and the game goes on; the next save writes the same keys again.
     void Flush(string reason)
     {
-        try { so!.flush(); }
-        catch (Exception e) { Log.Error("_save(" + reason + ") @ the save could not be written: " + e.Message); }
+        try
+        {
+            so!.flush();
+            SaveError = null;
+        }
+        catch (Exception e)
+        {
+            Log.Error("_save(" + reason + ") @ the save could not be written: " + e.Message);
+            SaveError = SAVE_ERROR_TEXT;
+        }
     }
 }

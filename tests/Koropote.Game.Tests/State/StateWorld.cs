@@ -35,6 +35,9 @@ internal sealed class StateWorld : IDisposable
     public MySQL Store { get; } = null!;
     public CountingAccess Access { get; } = null!;
 
+    /// <summary>The clock time the save file was last written at: every save stamps "lastTime".</summary>
+    public long SavedAt() => long.Parse(Access.Rows()["lastTime"].Value!, System.Globalization.CultureInfo.InvariantCulture);
+
     public StatusManager Start()
     {
         GameWorld.Current = World;

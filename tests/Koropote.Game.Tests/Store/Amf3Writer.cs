@@ -14,9 +14,13 @@ public sealed class Amf3Writer
     public Amf3Writer True() => Byte(0x03);
     public Amf3Writer Int(int value) { Byte(0x04); return U29(value & 0x1FFFFFFF); }
 
-    public Amf3Writer Double(double value)
+    public Amf3Writer Double(double value) => Byte(0x05).RawDouble(value);
+
+    /// <summary>A date, inline: milliseconds since 1970.</summary>
+    public Amf3Writer Date(double ms) => Byte(0x08).Byte(0x01).RawDouble(ms);
+
+    Amf3Writer RawDouble(double value)
     {
-        Byte(0x05);
         Span<byte> buffer = stackalloc byte[8];
         BinaryPrimitives.WriteDoubleBigEndian(buffer, value);
         _bytes.Write(buffer);

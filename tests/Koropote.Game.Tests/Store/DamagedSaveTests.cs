@@ -56,7 +56,7 @@ public sealed class DamagedSaveTests : IDisposable
 
         Assert.True(store.LoadFailed);
         Assert.NotNull(store.LoadError);
-        Assert.Equal(MySQL.DamagedSaveNotice, store.LoadFailureMessage);
+        Assert.Equal(MySQL.DamagedSaveNotice + MySQL.DamagedCopyNotice, store.LoadFailureMessage);
         Assert.Empty(store.data);
         store.data["money"] = 5.0;   // the game goes on in memory
         store.flush();

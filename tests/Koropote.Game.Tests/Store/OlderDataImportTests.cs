@@ -127,4 +127,102 @@ public sealed class OlderDataImportTests : IDisposable
         Assert.Equal(7, again.Get("count", 0));
         Assert.False(again.data.ContainsKey("gone"));
     }
+
+    // A file of one object whose member "x" is the given damaged value; another good file beside it.
+    static byte[] PrimWith(Action<Amf3Writer> damaged)
+    {
+        var writer = new Amf3Writer().DynamicObject().Name("count").Int(7).Name("x");
+        damaged(writer);
+        return writer.End().ToArray();
+    }
+
+    public static TheoryData<string> DamagedFiles => new() { "xml reference to an object", "date past year 9999", "date before year 1", "date not a number", "marker unknown" };
+
+    static byte[] Damaged(string kind) => kind switch
+    {
+        "xml reference to an object" => PrimWith(w => w.Byte(0x07).Byte(0x00)),
+        "date past year 9999" => PrimWith(w => w.Date(1e300)),
+        "date before year 1" => PrimWith(w => w.Date(-7e13)),
+        "date not a number" => PrimWith(w => w.Date(double.NaN)),
+        _ => PrimWith(w => w.Byte(0x0F)),
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_older_file_is_its_own_message_and_the_other_files_are_still_read(string kind)
+    {
+        WriteFile("a_prim", Damaged(kind));
+        WriteFile("game_pumoru_prim", PrimObject());
+        WriteFile("z_prim", new Amf3Writer().DynamicObject().Name("k").String("v").End().ToArray());
+
+        var (store, _) = Open();
+
+        Assert.False(store.LoadFailed);
+        Assert.Equal(new[] { "etc_data_game_pumoru", "etc_data_z" }, MySQL.sharedObjects!.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(7, store.data["count"]);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_of_the_game_imports_nothing_and_the_new_save_opens_and_saves(string kind)
+    {
+        WriteFile("game_pumoru_prim", Damaged(kind));
+
+        var (store, _) = Open();
+        Assert.False(store.LoadFailed);
+        Assert.Empty(store.data);
+        store.data["money"] = 5.0;
+        store.flush();
+
+        var (again, againDb) = Open();
+        Assert.False(again.LoadFailed);
+        Assert.Equal(5.0, again.data["money"]);
+        Assert.Empty(againDb.Writes("INSERT"));
+    }
+
+    // Objects nested `levels` deep under the file's object; with `twice`, each holds its child a second time by reference.
+    static byte[] Nested(int levels, bool twice)
+    {
+        var writer = new Amf3Writer().DynamicObject().Name("count").Int(7).Name("tree");
+        for (int level = 2; level <= levels; level++)
+        {
+            writer.DynamicObject();
+            if (level == levels) { writer.Name("leaf").Int(1); break; }
+            writer.Name("a");
+        }
+        // close from the innermost outwards; the object at level k has the index k - 1
+        for (int level = levels; level >= 2; level--)
+        {
+            writer.End();
+            if (twice && level > 2) writer.Name("b").ObjectRef(level - 1);
+        }
+        if (twice) writer.Name("b").ObjectRef(1);
+        return writer.End().ToArray();
+    }
+
+    [Theory]
+    [InlineData(10, true, true)]
+    [InlineData(24, true, false)]
+    [InlineData(40, true, false)]
+    [InlineData(32, false, true)]
+    [InlineData(33, false, false)]
+    public void Shared_objects_are_converted_once_and_a_file_past_the_bounds_is_refused_at_once(int levels, bool twice, bool imported)
+    {
+        var bytes = Nested(levels, twice);
+        Assert.True(bytes.Length < 600);
+        WriteFile("game_pumoru_prim", bytes);
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var (store, db) = Open();
+        watch.Stop();
+
+        Assert.False(store.LoadFailed);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), "the open took " + watch.Elapsed);
+        Assert.Equal(imported, store.data.ContainsKey("tree"));
+        Assert.Equal(imported ? 7 : null, (int?)store.data.GetValueOrDefault("count"));
+        if (!imported) return;
+        var tree = (Dictionary<string, object?>)store.data["tree"]!;
+        if (twice) Assert.NotSame(tree["a"], tree["b"]);
+        Assert.Contains(db.Statements, s => s.Sql.StartsWith("INSERT", StringComparison.Ordinal) && (string)s.Args[0]! == "tree");
+    }
 }

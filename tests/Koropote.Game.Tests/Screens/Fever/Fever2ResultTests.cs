@@ -55,7 +55,9 @@ public class Fever2ResultTests : IDisposable
 
         Assert.Equal(before + perSec * points * 0.5, _w.Sm.money, 9);
         Assert.Equal(Pro.FEAVER2_COOL_TIME, _w.Sm.Fever2CoolTime);
-        Assert.Equal(1, _w.Saves("お月見タイム終了"));
+        Assert.Equal(_w.State.Clock.NowMs, _w.SavedAt);
+        Assert.Equal(Pro.FEAVER2_COOL_TIME.ToString(), _w.Saved("fever2CoolTime"));
+        Assert.Equal(_w.Sm.money, double.Parse(_w.Saved("money")!, System.Globalization.CultureInfo.InvariantCulture), 6);
         Assert.Equal(Pro.GetRichTextWithUnit(MyUtil.getMoneyFormatL5(perSec * points * 0.5), "#1899D6"), _pop.BonusText.Value);
     }
 
@@ -65,6 +67,7 @@ public class Fever2ResultTests : IDisposable
         var before = _w.Sm.money;
         _pop.SetData(10, 2);
         var paid = _w.Sm.money - before;
+        var savedAt = _w.SavedAt;
         // an empty net: from now on the money moves only by what the popup pays
         for (var i = 0; i < 3; i++) _w.Sm.SetSetType(i, 0);
         _w.Sm.calcTotalSpec();
@@ -77,12 +80,14 @@ public class Fever2ResultTests : IDisposable
         _w.Seconds(0.6f);
 
         Assert.Equal(before + paid, _w.Sm.money, 9);
-        Assert.Equal(1, _w.Saves("お月見タイム終了"));
+        // the clock has moved on by more than five seconds; the file still holds the first save
+        Assert.True(_w.State.Clock.NowMs > savedAt + 5000);
+        Assert.Equal(savedAt, _w.SavedAt);
         Assert.Equal(2, _w.Sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.FEVER2_CNT));
 
         // the next run, after the close, is scored again
         _pop.SetData(1, 0);
-        Assert.Equal(2, _w.Saves("お月見タイム終了"));
+        Assert.Equal(_w.State.Clock.NowMs, _w.SavedAt);
     }
 
     [Fact]

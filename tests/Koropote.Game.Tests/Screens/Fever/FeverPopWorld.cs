@@ -19,11 +19,9 @@ internal sealed class FeverPopWorld : IDisposable
     public readonly Outlets Out;
     public readonly FakeBoard Board = new();
     public readonly FakeField Field = new();
-    readonly List<string> _log;
 
     public FeverPopWorld()
     {
-        _log = Log.BeginCapture();
         State = new StateWorld();
         State.World.SetService(new ClipLibrary());
         Sm = State.Start();
@@ -38,12 +36,14 @@ internal sealed class FeverPopWorld : IDisposable
 
     public void Seconds(float seconds) => Step((int)MathF.Round(seconds * 30));
 
-    /// <summary>How many saves ran with this reason since the world started.</summary>
-    public int Saves(string reason) => _log.Count(l => l == "セーブコマンド実行：" + reason);
+    /// <summary>The clock time the save file was last written at.</summary>
+    public long SavedAt => State.SavedAt();
+
+    /// <summary>What the save file holds for a key.</summary>
+    public string? Saved(string key) => State.Access.Rows()[key].Value;
 
     public void Dispose()
     {
-        Log.EndCapture();
         State.Dispose();
     }
 

@@ -86,7 +86,7 @@ public sealed class NewPopTests : IDisposable
     {
         FindAndShow(8);
 
-        Assert.True(_w.Logged("セーブコマンド実行：新種ゲット"));
+        Assert.Equal(_w.State.Clock.NowMs, _w.SavedAt);
         var saved = _w.Reloaded();
         Assert.Equal(8, saved.LastGetType);
         Assert.DoesNotContain(8, saved.NewList);

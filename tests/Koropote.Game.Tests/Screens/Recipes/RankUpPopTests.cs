@@ -34,6 +34,7 @@ public sealed class RankUpPopTests : IDisposable
     public void A_rank_up_announces_itself_guards_its_close_until_its_timeline_lets_go_and_saves_nothing()
     {
         _w.Sm.MochiRank = 6;
+        var fileBefore = _w.State.Access.Rows();
         var closed = 0;
         _w.RankUpPop.Closed += () => closed++;
         _w.Rank.RankUp();
@@ -68,7 +69,7 @@ public sealed class RankUpPopTests : IDisposable
         Assert.Equal([.. expected.Select(e => e.Name), "NGSE"], _w.Sounds.Select(s => s.Name));
         for (var i = 0; i < expected.Length; i++)
             Assert.InRange(_w.Sounds[i].At - start - RankUpPop.StartDelay, expected[i].At, expected[i].At + 1.01f / 30);
-        Assert.DoesNotContain(_w.Logs, l => l.StartsWith("セーブコマンド実行"));
+        Assert.Equal(fileBefore, _w.State.Access.Rows());
     }
 
     [Fact]

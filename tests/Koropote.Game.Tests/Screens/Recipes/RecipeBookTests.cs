@@ -210,6 +210,7 @@ public sealed class RecipeBookTests : IDisposable
         Assert.Equal(1, closed);
         Assert.False(Book.IsShown);
         Assert.Equal(["JissekiSE2", "NGSE"], _w.Sounds.Select(s => s.Name));
-        Assert.Contains("RefreshMochiItems631", _w.Logs);
+        Assert.Equal([1, 2, 3], Window());
+        Assert.Equal(("1", "3"), (Book.LowerNoText.Value, Book.HigherNoText.Value));
     }
 }

@@ -43,7 +43,7 @@ public sealed class RecipeDevelopmentTests : IDisposable
         Assert.Equal(500, _w.Sm.money, 6);
         Assert.Equal(10, _w.Sm.LastReleasedType);
         Assert.Equal(10, _w.Sm.MochiListMax);
-        Assert.True(_w.Logged("セーブコマンド実行：新レシピ開発"));
+        Assert.Equal(_w.State.Clock.NowMs, _w.SavedAt);
         var saved = _w.Reloaded();
         Assert.Equal((500d, 10, 10), (Math.Round(saved.Money, 6), saved.LastReleasedType, saved.MochiListMax));
         Assert.Contains("\t開発010\t", saved.Log);

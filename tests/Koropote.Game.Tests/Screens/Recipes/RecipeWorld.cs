@@ -24,7 +24,6 @@ internal sealed class RecipeWorld : IDisposable
     readonly Func<Transform, IShareComposer>? _share = RecipeScreens.SharePop;
     readonly Func<Transform, ITutorialPop>? _tutorial = RecipeScreens.PlayTutorialPop;
     readonly Func<Transform, IHudPopup>? _recipeComp = RecipeScreens.RecipeCompPop;
-    readonly List<string> _log;
 
     public readonly StateWorld State;
     public readonly StatusManager Sm;
@@ -39,7 +38,6 @@ internal sealed class RecipeWorld : IDisposable
 
     public RecipeWorld(Action<StatusManager>? arrange = null)
     {
-        _log = Log.BeginCapture();
         RecipeScreens.Register();
         RecipeScreens.SharePop = parent =>
         {
@@ -92,12 +90,11 @@ internal sealed class RecipeWorld : IDisposable
         while (Now < seconds - 0.001f) Step();
     }
 
-    public bool Logged(string line) => _log.Contains(line);
-
-    public IReadOnlyList<string> Logs => _log;
-
     /// <summary>What the save file holds for a key: (tag, text).</summary>
     public (string? Type, string? Value) Saved(string key) => State.Access.Rows()[key];
+
+    /// <summary>The clock time the save file was last written at (every save stamps it).</summary>
+    public long SavedAt => State.SavedAt();
 
     /// <summary>The state a new start reads back from the save file.</summary>
     public SavedState Reloaded()
@@ -113,7 +110,6 @@ internal sealed class RecipeWorld : IDisposable
 
     public void Dispose()
     {
-        Log.EndCapture();
         HudPopupRegistry.NewPop = _newPop;
         HudPopupRegistry.RankUpPop = _rankUpPop;
         HudPopupRegistry.MochiListPop = _mochiListPop;

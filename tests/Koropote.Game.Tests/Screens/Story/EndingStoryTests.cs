@@ -61,13 +61,14 @@ public class EndingStoryTests
         }
         Assert.Equal(Enumerable.Range(0, 40), seen);
         Assert.Equal(0, g.Sm.CompFlg);
+        var savedBefore = g.SavedAt;
 
         g.TapStory();
 
         // the certificate opens at once, marks the completion and saves
         Assert.True(cert.IsShown);
         Assert.Equal(1, g.Sm.CompFlg);
-        Assert.True(g.SavedWith(CompletePop.SaveReason));
+        Assert.True(g.SavedAt > savedBefore);
         Assert.Equal("1", g.Saved("compFlg"));
         var today = new DateTime(g.Game.World.Clock.NowMs * TimeSpan.TicksPerMillisecond);
         Assert.Equal(CompletePop.DayTextOf(today), cert.DayText.Value);
@@ -108,7 +109,7 @@ public class EndingStoryTests
         story.ShowWindow();
 
         Assert.Equal(1, g.Sm.RecipeCompFlg);
-        Assert.True(g.SavedWith(RecipeCompPop.SaveReason));
+        Assert.True(g.SavedJustNow());
         Assert.Equal("1", g.Saved("recipeCompFlg"));
         Assert.Equal("TBGM1", SoundManager.Instance.lastBgm);
         for (var i = 0; i < 4; i++)

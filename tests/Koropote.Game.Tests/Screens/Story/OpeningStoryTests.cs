@@ -70,12 +70,13 @@ public class OpeningStoryTests
         Assert.Equal(Enumerable.Range(0, 26), seen);
         Assert.Equal(0, g.Sm.TutorialFlg);
         Assert.NotEqual("1", g.Saved("tutorialFlg"));
+        var savedBefore = g.SavedAt;
 
         g.TapStory();
 
         // flag and save at the start of the fade, before the scheduler hears the close
         Assert.Equal(1, g.Sm.TutorialFlg);
-        Assert.True(g.SavedWith(OpeningPop.SaveReason));
+        Assert.True(g.SavedAt > savedBefore);
         Assert.Equal("1", g.Saved("tutorialFlg"));
         Assert.Equal("BGM_1", SoundManager.Instance.lastBgm);
         Assert.True(op.IsShown);

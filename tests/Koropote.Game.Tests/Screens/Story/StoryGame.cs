@@ -13,11 +13,9 @@ namespace Koropote.Game.Tests.Screens.Story;
 internal sealed class StoryGame : IDisposable
 {
     public readonly TestGame Game;
-    public readonly List<string> Log;
 
     public StoryGame(Action<StatusManager> arrange)
     {
-        Log = Engine.Core.Log.BeginCapture();
         Game = new TestGame();
         Game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading, 900);
         arrange(StatusManager.Instance);
@@ -59,11 +57,14 @@ internal sealed class StoryGame : IDisposable
         return cmd.ExecuteScalar() as string;
     }
 
-    public bool SavedWith(string reason) => Log.Contains("セーブコマンド実行：" + reason);
+    /// <summary>The clock time of the last save the file holds (every save stamps it).</summary>
+    public long SavedAt => long.Parse(Saved("lastTime")!, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>True when the file was saved at this frame's clock time.</summary>
+    public bool SavedJustNow() => SavedAt == Game.World.Clock.NowMs;
 
     public void Dispose()
     {
-        Engine.Core.Log.EndCapture();
         Game.Dispose();
     }
 }

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Koropote.Engine.Core;
+using Koropote.Game.Field;
+using Koropote.Game.Frame;
+using Koropote.Game.Store;
+using Koropote.Game.Tests.Support;
+using Microsoft.Data.Sqlite;
+
+namespace Koropote.Game.Tests.Frame;
+
+/// <summary>The notice about the save, in the real game: the title over an unreadable save, the main scene over a save that cannot be written.</summary>
+public sealed class SaveNoticeTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "koropote-notice-" + Guid.NewGuid().ToString("N"));
+    readonly byte[] _damaged = System.Text.Encoding.ASCII.GetBytes(new string('x', 5000));
+
+    string SaveFile => Path.Combine(_dir, MySqlLiteManager.DatabaseFileName);
+
+    public SaveNoticeTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        MySqlLiteManager.CloseAll();
+        SqliteConnection.ClearAllPools();
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    TestGame BootAtTitle()
+    {
+        var game = new TestGame(dataDir: _dir, fakeAds: true);
+        game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading
+            && SceneController.Instance.currentScene is TitleScene, 900);
+        game.DismissInHouseAdverts();
+        return game;
+    }
+
+    static SaveNoticePop? Notice(TestGame game) => game.World.Find(SaveNoticePop.ObjectName)?.GetComponent<SaveNoticePop>();
+
+    static void TapObject(TestGame game, GameObject obj)
+    {
+        var p = obj.Transform.Position;
+        game.Tap(new Vector2(p.X, p.Y));
+    }
+
+    static string? SavedValue(string file, string key)
+    {
+        using var db = new SqliteConnection("Data Source=" + file + ";Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT value FROM etc_data_game_pumoru WHERE key = $k";
+        cmd.Parameters.AddWithValue("$k", key);
+        return cmd.ExecuteScalar() as string;
+    }
+
+    void ToScene(TestGame game, string name)
+    {
+        SceneController.Instance.toScene(name);
+        game.Step(2);
+        game.StepUntil(() => !FadeManager.Instance.isFading && SceneController.Instance.currentScene?.GetType().Name == name, 900);
+        game.Step(5);
+    }
+
+    [Fact]
+    public void An_unreadable_save_is_told_truly_once_and_a_dismissed_notice_stays_away_even_on_a_new_title()
+    {
+        File.WriteAllBytes(SaveFile, _damaged);
+        using var game = BootAtTitle();
+
+        var notice = Notice(game)!;
+        Assert.Equal(MySQL.DamagedSaveNotice + MySQL.DamagedCopyNotice + SaveNoticePop.StartOverHint, notice.Body.Value);
+        Assert.Contains("保存されません", notice.Body.Value);
+        Assert.Equal(_damaged, File.ReadAllBytes(SaveFile + ".damaged-1"));
+        Assert.True(notice.StartOverButton.ActiveSelf);
+
+        TapObject(game, notice.OkButton);
+        game.Step(3);
+        Assert.Null(Notice(game));
+
+        ToScene(game, MainScene.SceneName);
+        ToScene(game, TitleScene.SceneName);
+        Assert.Null(Notice(game));
+        Assert.Equal(_damaged, File.ReadAllBytes(SaveFile));
+    }
+
+    [Fact]
+    public void Without_a_copy_the_notice_does_not_claim_one()
+    {
+        File.WriteAllBytes(SaveFile, _damaged);
+        TestGame game;
+        using (new ReadOnlyPath(_dir))
+        {
+            game = BootAtTitle();
+            var notice = Notice(game)!;
+            Assert.Equal(MySQL.DamagedSaveNotice + SaveNoticePop.StartOverHint, notice.Body.Value);
+            Assert.Empty(Directory.GetFiles(_dir, "*.damaged-*"));
+
+            // starting over needs the folder too: the player is told, and plays on unsaved
+            TapObject(game, notice.StartOverButton);
+            game.Step(2);
+            Assert.StartsWith(SaveNoticePop.StartOverFailedText, notice.Body.Value);
+            Assert.False(notice.StartOverButton.ActiveSelf);
+            Assert.Equal(_damaged, File.ReadAllBytes(SaveFile));
+            TapObject(game, notice.OkButton);
+            game.Step(2);
+            Assert.Null(Notice(game));
+            MySqlLiteManager.CloseAll();
+        }
+        game.Dispose();
+    }
+
+    [Fact]
+    public void Starting_over_keeps_the_damaged_file_under_its_kept_name_and_a_new_save_begins()
+    {
+        File.WriteAllBytes(SaveFile, _damaged);
+        // (a game left undisposed: disposing would delete the data folder the next start reads)
+        var game = BootAtTitle();
+        {
+            var notice = Notice(game)!;
+            TapObject(game, notice.StartOverButton);
+            game.Step(3);
+
+            Assert.Null(Notice(game));
+            var state = StatusManager.Instance;
+            Assert.Null(state.LoadError);
+            Assert.True(state.CanSave);
+            Assert.Equal(_damaged, File.ReadAllBytes(SaveFile + ".damaged-1"));
+            Assert.Single(Directory.GetFiles(_dir, "*.damaged-*"));
+            Assert.Equal("1", SavedValue(SaveFile, "ini"));
+
+            state.money = 777;
+            state._save("test");
+            game.Step(3);
+            Assert.Null(Notice(game));
+            Assert.Equal("777", SavedValue(SaveFile, "money"));
+        }
+        MySqlLiteManager.CloseAll();
+
+        // the next start reads the new save without a word
+        using var again = BootAtTitle();
+        Assert.Null(Notice(again));
+        Assert.Equal(777, StatusManager.Instance.money);
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    public void When_saves_cannot_be_written_the_player_is_told_once_on_the_screen(string readOnly)
+    {
+        BootAtTitle();
+        {
+            var state = StatusManager.Instance;
+            state.TutorialFlg = 2;
+            state.money = 4242;
+            state._save("test");
+        }
+        MySqlLiteManager.CloseAll();
+        SqliteConnection.ClearAllPools();
+
+        TestGame game;
+        using (new ReadOnlyPath(readOnly == "file" ? SaveFile : _dir))
+        {
+            game = BootAtTitle();
+            Assert.Null(Notice(game));
+            ToScene(game, MainScene.SceneName);
+            Assert.Null(Notice(game));
+            var state = StatusManager.Instance;
+            Assert.Equal(4242, state.money);
+
+            state.money = 9000;
+            state._save("test");
+            game.Step(2);
+            var notice = Notice(game)!;
+            Assert.Equal(StatusManager.SAVE_ERROR_TEXT, notice.Body.Value);
+            Assert.False(notice.StartOverButton.ActiveSelf);
+            Assert.Same(game.World.FindObjectOfType<MainScene>()!.popLayer!.Transform, notice.Transform.Parent);
+
+            TapObject(game, notice.OkButton);
+            game.Step(2);
+            Assert.Null(Notice(game));
+            state._save("test again");
+            game.Step(5);
+            Assert.Null(Notice(game));
+            Assert.Equal("4242", SavedValue(SaveFile, "money"));
+            MySqlLiteManager.CloseAll();
+        }
+        game.Dispose();
+    }
+}
