@@ -16,7 +16,7 @@ public class KilledProcessTests
     }
 
     [Fact]
-    public void A_process_killed_right_after_a_save_restarts_with_exactly_the_saved_state()
+    public async Task A_process_killed_right_after_a_save_restarts_with_exactly_the_saved_state()
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "koropote-kill-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -28,7 +28,7 @@ public class KilledProcessTests
         {
             try
             {
-                var line = probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60)).GetAwaiter().GetResult();
+                var line = await probe.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
                 Assert.Equal("saved", line);
             }
             finally
