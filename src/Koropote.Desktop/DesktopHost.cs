@@ -15,7 +15,6 @@ namespace Koropote.Desktop;
 public sealed class DesktopHost
 {
     const string Title = "ころぽて";
-    const int DefaultFrameRate = 30;
     const float MaxDelta = 0.1f;
 
     readonly HostOptions _options;
@@ -27,7 +26,6 @@ public sealed class DesktopHost
     ShotWriter _shots = null!;
     bool _everFocused;
     bool _windowPaused;
-    int _initialFrameRate;
 
     public DesktopHost(HostOptions options, InputScript? script)
     {
@@ -54,7 +52,6 @@ public sealed class DesktopHost
             TextMeasurer = measurer,
             AudioBackend = audio,
         });
-        _initialFrameRate = _game.World.Time.TargetFrameRate;
 
         var painter = new RaylibSpritePainter(fonts, measurer);
         var sprites = new SpriteTextures(_game.Sprites, painter);
@@ -122,8 +119,9 @@ public sealed class DesktopHost
         {
             if (Raylib.WindowShouldClose()) return 0;
             var start = Stopwatch.GetTimestamp();
-            var period = 1.0 / FrameRate();
-            var delta = _options.FixedDelta ?? (frames == 0 ? (float)period : Math.Min(MaxDelta, (float)((start - last) / ticksPerSecond)));
+            var period = 1.0 / _game.World.Time.FrameRate;
+            var wall = frames == 0 ? 0 : (start - last) / ticksPerSecond;
+            var delta = _options.FixedDelta ?? (frames == 0 ? (float)period : Math.Min(MaxDelta, (float)wall));
             last = start;
 
             var area = StageArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _game.View.DisplaySize);
@@ -146,7 +144,8 @@ public sealed class DesktopHost
                 _game.Pointer.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), area.ToPointer(Raylib.GetMousePosition()));
 
             var updateStart = Stopwatch.GetTimestamp();
-            _game.Frame(delta);
+            // On a fixed step the game's time is frames, not the wall clock: a slow frame is no absence.
+            _game.Frame(delta, _options.FixedDelta == null ? wall : 0);
             audio?.Update();
             var drawStart = Stopwatch.GetTimestamp();
             DrawFrame(area);
@@ -186,14 +185,6 @@ public sealed class DesktopHost
         if (nextFrame > now) Raylib.WaitTime((double)(nextFrame - now) / Stopwatch.Frequency);
         else if (now - nextFrame > periodTicks) nextFrame = now;
         return nextFrame;
-    }
-
-    // The game's own rate once it sets one (-1 then means the platform default, 60); until then 30.
-    int FrameRate()
-    {
-        var rate = _game.World.Time.TargetFrameRate;
-        if (rate == _initialFrameRate && rate == -1) return DefaultFrameRate;
-        return rate > 0 ? rate : 60;
     }
 
     /// <summary>Minimised, or unfocused after having had focus, is the app's pause notice; a window that never had focus (Xvfb) is not.</summary>

@@ -46,6 +46,9 @@ public sealed class SceneController : Singleton<SceneController>
 
     MainEngine main = null!;
 
+    // The scene the last scene change ran _start on.
+    SceneTemplate? _startedScene;
+
     public event EventHandler? SceneChangeHandler;
 
     protected override void OnSingletonAwake()
@@ -159,6 +162,7 @@ public sealed class SceneController : Singleton<SceneController>
         while (currentScene == null) yield return null;
         var scene = currentScene;
         Log.Debug(scene.GetType().Name + "._start()!!");
+        _startedScene = scene;
         scene._start();
         fade.waitFadeOut = false;
         Log.Debug("シーンチェンジ終了");
@@ -211,14 +215,16 @@ public sealed class SceneController : Singleton<SceneController>
         frameCount++;
         countTime += Time.DeltaTime;
         if (countTime < 0.5f) return;
-        var rate = Time.TargetFrameRate == -1 ? 60 : Time.TargetFrameRate;
+        var rate = Time.TargetFrameRate == -1 ? Time.DefaultFrameRate : Time.TargetFrameRate;
         if (rate * percent * 0.5f <= frameCount)
         {
             checkStartUp = 1;
             Log.Debug("準備完了、ゲームがスタートします currentScene:" + currentScene.GetType().Name);
             StartRoutine(FadeStartTint());
             main._start();
-            currentScene._start();
+            // The scene change has started this scene already; a second start would replay the title's
+            // animation or start the main scene's music and adverts twice.
+            if (currentScene != _startedScene) currentScene._start();
             return;
         }
         frameCount = 0;
