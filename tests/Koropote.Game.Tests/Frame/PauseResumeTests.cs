@@ -152,4 +152,23 @@ public class PauseResumeTests
         Assert.Equal(0, MainEngine.Instance.chudanFlag);
         Assert.True(game.World.Time.FrameCount > frames);
     }
+
+    [Fact]
+    public void After_a_reboot_the_title_is_the_current_scene_for_later_pauses()
+    {
+        using var game = InMainScene();
+        game.Game.SetPaused(true);
+        game.Clock.Advance(20 * 60_000);
+        game.Game.SetPaused(false);
+        game.StepUntil(() => !FadeManager.Instance.isFading && !SceneController.Instance.IsSceneChanging, 900);
+        var title = Assert.IsType<TitleScene>(SceneController.Instance.currentScene);
+        Assert.Same(title, game.World.FindObjectOfType<TitleScene>());
+
+        game.Game.SetPaused(true);
+        Assert.Equal(1, MainEngine.Instance.chudanFlag);
+        game.Game.SetPaused(false);
+        game.Step(200);
+        Assert.Same(title, SceneController.Instance.currentScene);
+        Assert.True(title.isAnimeEnd);
+    }
 }
