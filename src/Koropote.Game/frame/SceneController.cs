@@ -57,6 +57,10 @@ public sealed class SceneController : Singleton<SceneController>
         _ = FadeManager.Instance;
     }
 
+    /// <summary>Whether <see cref="toScene"/> would take a change to that scene now (none running, no fade, the scene exists).</summary>
+    public bool CanChangeTo(string nextScene) =>
+        !isSceneChanging && !FadeManager.Instance.isFading && World.Scenes.Exists(nextScene);
+
     public void toScene(string nextScene)
     {
         if (isSceneChanging) { Log.Debug("★★★★" + this.nextScene + "シーン呼び出し中です！！★★★★"); return; }
