@@ -88,7 +88,7 @@ public sealed class DesktopHost
         // No MSAA: sprites are painted at twice their size and filtered, so edges are already smooth, and the
         // multisampled framebuffer cost two thirds of a frame under software GL.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(360, 630, Title);
+        Raylib.InitWindow(360, 720, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (no OpenGL 3.3 display?).");
@@ -97,11 +97,12 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 280);
 
-        // Portrait 640 × 1120, shrunk to about 85% of the monitor's height when it does not fit.
+        // A tall phone's proportions, shrunk to about 85% of the monitor's height when it does not fit.
         var monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        var h = mh > 0 ? Math.Min(1120, (int)(mh * 0.85f)) : 1120;
-        var w = h * 640 / 1120;
+        var (sw, sh) = ((int)KoropoteGame.DefaultWindow.X, (int)KoropoteGame.DefaultWindow.Y);
+        var h = mh > 0 ? Math.Min(sh, (int)(mh * 0.85f)) : sh;
+        var w = h * sw / sh;
         Raylib.SetWindowSize(w, h);
         var origin = Raylib.GetMonitorPosition(monitor);
         if (mw > 0 && mh > 0) Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
