@@ -125,7 +125,7 @@ public sealed class DesktopHost
             var delta = _options.FixedDelta ?? (frames == 0 ? (float)period : Math.Min(MaxDelta, (float)wall));
             last = start;
 
-            var area = StageArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _game.View.DisplaySize);
+            var area = StageArea.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Vector2(MainEngine.stageWidth, MainEngine.stageHeight), KoropoteGame.DefaultWindow);
             _game.View.SetScreen(area.Width, area.Height);
             ReportWindowState();
             var status = player?.Step() ?? InputScriptStatus.Finished;
