@@ -50,7 +50,9 @@ public sealed class MainShori
 
     public void onActive()
     {
-        var minutes = (main.World.Clock.NowMs - deactiveTime) / 60000.0;
+        var now = main.World.Clock.NowMs;
+        // a clock outside the calendar counts as one set back: no absence
+        var minutes = MyUtil.IsCalendarTime(now) && MyUtil.IsCalendarTime(deactiveTime) ? (now - deactiveTime) / 60000.0 : 0;
         Log.Debug($"onActive() @ 放置時間: {minutes} 分, 再起動時間: {MainEngine.REBOOT_MINUTE} 分");
         var playingVideo = AdManager.Instance.IsPlayingVideoAd;
         if (!playingVideo) SoundManager.Instance.fukki();
