@@ -14,8 +14,7 @@ public class FooterBannerLayoutTests
         using var game = new TestGame();
         game.Game.View.SetScreen((int)KoropoteGame.DefaultWindow.X, (int)KoropoteGame.DefaultWindow.Y);
         game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && SceneController.Instance.currentScene is TitleScene { isAnimeEnd: true }, 900);
-        SceneController.Instance.toScene("MainScene");
-        game.StepUntil(() => SceneController.Instance.currentScene is MainScene && !FadeManager.Instance.isFading);
+        game.GoToMainScene();
         game.Step(120);
         var main = (MainScene)SceneController.Instance.currentScene!;
         var banner = game.World.Find("KitBanner");

@@ -95,8 +95,7 @@ public class MachineFilesTests
         {
             using var game = new TestGame(clock: new FakeClock(nowMs), fakeAds: true);
             game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && SceneController.Instance.currentScene is TitleScene { isAnimeEnd: true }, 900);
-            SceneController.Instance.toScene("MainScene");
-            game.StepUntil(() => SceneController.Instance.currentScene is MainScene && !FadeManager.Instance.isFading);
+            game.GoToMainScene();
             var state = StatusManager.Instance;
             var pool = state.houchi_sec;
 

@@ -8,13 +8,7 @@ namespace Koropote.Game.Tests.Frame;
 
 public class PauseResumeTests
 {
-    static TestGame InMainScene()
-    {
-        var game = TestGame.AtTitle();
-        SceneController.Instance.toScene("MainScene");
-        game.StepUntil(() => SceneController.Instance.currentScene is MainScene && !FadeManager.Instance.isFading);
-        return game;
-    }
+    static TestGame InMainScene() => TestGame.AtMainScene();
 
     [Fact]
     public void A_resume_without_a_pause_does_nothing_and_a_double_pause_is_one_pause()

@@ -10,9 +10,7 @@ public class RefusedSceneChangeTests
     [Fact]
     public void A_race_ticket_whose_scene_the_director_refuses_leaves_the_music_and_the_ticket()
     {
-        using var game = TestGame.AtTitle();
-        SceneController.Instance.toScene("MainScene");
-        game.StepUntil(() => SceneController.Instance.currentScene is MainScene && !FadeManager.Instance.isFading);
+        using var game = TestGame.AtMainScene();
         var main = (MainScene)SceneController.Instance.currentScene!;
         var sound = SoundManager.Instance;
         var music = sound.bgmSource.Clip?.Name;
