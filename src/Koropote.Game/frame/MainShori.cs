@@ -48,7 +48,8 @@ public sealed class MainShori
         if (!AdManager.Instance.IsPlayingVideoAd) SoundManager.Instance.chudan();
     }
 
-    public void onActive()
+    /// <summary>The resume's bookkeeping; true when it rebooted to the title.</summary>
+    public bool onActive()
     {
         var now = main.World.Clock.NowMs;
         // a clock outside the calendar counts as one set back: no absence
@@ -56,8 +57,9 @@ public sealed class MainShori
         Log.Debug($"onActive() @ 放置時間: {minutes} 分, 再起動時間: {MainEngine.REBOOT_MINUTE} 分");
         var playingVideo = AdManager.Instance.IsPlayingVideoAd;
         if (!playingVideo) SoundManager.Instance.fukki();
-        if (minutes >= MainEngine.REBOOT_MINUTE && !SceneController.Instance.IsSceneChanging && !playingVideo)
-            onReboot();
+        if (minutes < MainEngine.REBOOT_MINUTE || SceneController.Instance.IsSceneChanging || playingVideo) return false;
+        onReboot();
+        return SceneController.Instance.IsSceneChanging;
     }
 
     public void onReboot()

@@ -148,21 +148,29 @@ public class PauseResumeTests
     }
 
     [Fact]
-    public void After_a_reboot_the_title_is_the_current_scene_for_later_pauses()
+    public void After_a_reboot_the_title_is_the_current_scene_and_gets_the_resume_without_an_error()
     {
         using var game = InMainScene();
-        game.Game.SetPaused(true);
-        game.Clock.Advance(20 * 60_000);
-        game.Game.SetPaused(false);
-        game.StepUntil(() => !FadeManager.Instance.isFading && !SceneController.Instance.IsSceneChanging, 900);
-        var title = Assert.IsType<TitleScene>(SceneController.Instance.currentScene);
-        Assert.Same(title, game.World.FindObjectOfType<TitleScene>());
+        var errors = new List<string>();
+        var sink = Log.Sink;
+        Log.Sink = (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+        try
+        {
+            game.Game.SetPaused(true);
+            game.Clock.Advance(20 * 60_000);
+            game.Game.SetPaused(false);
+            game.StepUntil(() => !FadeManager.Instance.isFading && !SceneController.Instance.IsSceneChanging, 900);
+            var title = Assert.IsType<TitleScene>(SceneController.Instance.currentScene);
+            Assert.Same(title, game.World.FindObjectOfType<TitleScene>());
 
-        game.Game.SetPaused(true);
-        Assert.Equal(1, MainEngine.Instance.chudanFlag);
-        game.Game.SetPaused(false);
-        game.Step(200);
-        Assert.Same(title, SceneController.Instance.currentScene);
-        Assert.True(title.isAnimeEnd);
+            game.Game.SetPaused(true);
+            Assert.Equal(1, MainEngine.Instance.chudanFlag);
+            game.Game.SetPaused(false);
+            game.Step(200);
+            Assert.Same(title, SceneController.Instance.currentScene);
+            Assert.True(title.isAnimeEnd);
+            Assert.Empty(errors);
+        }
+        finally { Log.Sink = sink; }
     }
 }
