@@ -15,7 +15,6 @@ namespace Koropote.Desktop;
 public sealed class DesktopHost
 {
     const string Title = "ころぽて";
-    const int DefaultFrameRate = 30;
     const float MaxDelta = 0.1f;
 
     readonly HostOptions _options;
@@ -28,7 +27,6 @@ public sealed class DesktopHost
     readonly RaylibGuiLayer _gui = new();
     bool _everFocused;
     bool _windowPaused;
-    int _initialFrameRate;
 
     public DesktopHost(HostOptions options, InputScript? script)
     {
@@ -56,7 +54,6 @@ public sealed class DesktopHost
             TextRaster = new FontTextRaster(fonts, measurer),
             AudioBackend = audio,
         });
-        _initialFrameRate = _game.World.Time.TargetFrameRate;
 
         var painter = new RaylibSpritePainter(fonts, measurer);
         var sprites = new SpriteTextures(_game.Sprites, painter);
@@ -96,7 +93,7 @@ public sealed class DesktopHost
         // No MSAA: sprites are painted at twice their size and filtered, so edges are already smooth, and the
         // multisampled framebuffer cost two thirds of a frame under software GL.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(360, 630, Title);
+        Raylib.InitWindow(360, 720, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (no OpenGL 3.3 display?).");
@@ -105,11 +102,12 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 280);
 
-        // Portrait 640 × 1120, shrunk to about 85% of the monitor's height when it does not fit.
+        // A tall phone's proportions, shrunk to about 85% of the monitor's height when it does not fit.
         var monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        var h = mh > 0 ? Math.Min(1120, (int)(mh * 0.85f)) : 1120;
-        var w = h * 640 / 1120;
+        var (sw, sh) = ((int)KoropoteGame.DefaultWindow.X, (int)KoropoteGame.DefaultWindow.Y);
+        var h = mh > 0 ? Math.Min(sh, (int)(mh * 0.85f)) : sh;
+        var w = h * sw / sh;
         Raylib.SetWindowSize(w, h);
         var origin = Raylib.GetMonitorPosition(monitor);
         if (mw > 0 && mh > 0) Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
@@ -127,11 +125,12 @@ public sealed class DesktopHost
         {
             if (Raylib.WindowShouldClose()) return 0;
             var start = Stopwatch.GetTimestamp();
-            var period = 1.0 / FrameRate();
-            var delta = _options.FixedDelta ?? (frames == 0 ? (float)period : Math.Min(MaxDelta, (float)((start - last) / ticksPerSecond)));
+            var period = 1.0 / _game.World.Time.FrameRate;
+            var wall = frames == 0 ? 0 : (start - last) / ticksPerSecond;
+            var delta = _options.FixedDelta ?? (frames == 0 ? (float)period : Math.Min(MaxDelta, (float)wall));
             last = start;
 
-            var area = StageArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _game.View.DisplaySize);
+            var area = StageArea.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Vector2(MainEngine.stageWidth, MainEngine.stageHeight), KoropoteGame.DefaultWindow);
             _game.View.SetScreen(area.Width, area.Height);
             ReportWindowState();
             var status = player?.Step() ?? InputScriptStatus.Finished;
@@ -151,7 +150,8 @@ public sealed class DesktopHost
                 _game.Pointer.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), area.ToPointer(Raylib.GetMousePosition()));
 
             var updateStart = Stopwatch.GetTimestamp();
-            _game.Frame(delta);
+            // On a fixed step the game's time is frames, not the wall clock: a slow frame is no absence.
+            _game.Frame(delta, _options.FixedDelta == null ? wall : 0);
             audio?.Update();
             var drawStart = Stopwatch.GetTimestamp();
             DrawFrame(area);
@@ -196,14 +196,6 @@ public sealed class DesktopHost
         if (nextFrame > now) Raylib.WaitTime((double)(nextFrame - now) / Stopwatch.Frequency);
         else if (now - nextFrame > periodTicks) nextFrame = now;
         return nextFrame;
-    }
-
-    // The game's own rate once it sets one (-1 then means the platform default, 60); until then 30.
-    int FrameRate()
-    {
-        var rate = _game.World.Time.TargetFrameRate;
-        if (rate == _initialFrameRate && rate == -1) return DefaultFrameRate;
-        return rate > 0 ? rate : 60;
     }
 
     /// <summary>Minimised, or unfocused after having had focus, is the app's pause notice; a window that never had focus (Xvfb) is not.</summary>

@@ -9,6 +9,13 @@ if (options == null)
     return 2;
 }
 
+if (Koropote.Game.Frame.DataFolder.TryCreate(options.DataDir) is string why)
+{
+    Console.Error.WriteLine($"ころぽて cannot use the data folder \"{options.DataDir}\": {why}");
+    Console.Error.WriteLine("Choose another one with --data-dir DIR.");
+    return 2;
+}
+
 // Without a display GLFW would fail deep inside native code; say why instead.
 if (OperatingSystem.IsLinux()
     && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))

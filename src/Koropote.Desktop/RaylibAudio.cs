@@ -18,12 +18,15 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     RaylibAudio() { }
 
-    /// <summary>Opens the default device; null (and a logged warning) when there is none.</summary>
+    /// <summary>Opens the default device; null, and one line saying so, when there is none.</summary>
     public static RaylibAudio? TryOpen()
     {
-        Raylib.InitAudioDevice();
+        // The search for a device is noisy when it finds none (raylib's own line and the system libraries' own).
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        QuietNativeErrors.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
-        Log.Warning("No sound device; playing silently.");
+        Log.Warning("no sound device: the game plays silently.");
         return null;
     }
 

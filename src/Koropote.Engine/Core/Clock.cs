@@ -20,3 +20,9 @@ public sealed class FakeClock : IClock
     public long NowMs { get; set; }
     public void Advance(long ms) => NowMs += ms;
 }
+
+/// <summary>A clock standing at one moment (the moment a sleeping machine stopped the game).</summary>
+public sealed class StoppedClock(long nowMs) : IClock
+{
+    public long NowMs { get; } = nowMs;
+}

@@ -19,8 +19,14 @@ public sealed class Time
     /// <summary>Frames begun since the world started; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>The platform's rate while no scene has set one.</summary>
+    public const int DefaultFrameRate = 60;
+
     /// <summary>Frames per second the host aims for; -1 means unset.</summary>
     public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>The rate the host runs at: the target once set, else the platform's default.</summary>
+    public int FrameRate => TargetFrameRate > 0 ? TargetFrameRate : DefaultFrameRate;
 
     internal void BeginFrame(float unscaledDelta)
     {

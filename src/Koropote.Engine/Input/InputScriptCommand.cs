@@ -2,11 +2,12 @@ using System.Numerics;
 
 namespace Koropote.Engine.Input;
 
-public enum InputScriptVerb { Wait, Down, Move, Up, Tap, Drag, Pause, Resume, Clock, Shot, Quit, TapObject, DragObject }
+public enum InputScriptVerb { Wait, Down, Move, Up, Tap, Drag, Pause, Resume, Clock, Shot, Quit, TapObject, DragObject, WaitObject }
 
 /// <summary>
 /// One line of an input script. Points are stage units; for the object verbs they are offsets in the named
-/// object's local frame. <see cref="Count"/> is frames (wait, drag) or milliseconds (clock).
+/// object's local frame. <see cref="Count"/> is frames (wait, drag), the most frames to wait (waitobj) or
+/// milliseconds (clock).
 /// </summary>
 public sealed record InputScriptCommand(
     int Line,

@@ -6,8 +6,9 @@ namespace Koropote.Engine.Input;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> as the first finger. Call <see cref="Step"/> once a frame before the world
-/// steps. Pointer commands take frames (down, move and up one each, tap two, drag N + 2, wait N); pause, resume,
-/// clock and shot take none. Objects are looked up when their command starts.
+/// steps. Pointer commands take frames (down, move and up one each, tap two, drag N + 2, wait N); waitobj takes
+/// the frames until its object is active (none when it already is); pause, resume, clock and shot take none.
+/// Objects are looked up when their command starts.
 /// </summary>
 public sealed class InputScriptPlayer
 {
@@ -21,6 +22,8 @@ public sealed class InputScriptPlayer
     readonly Queue<FrameAction> _frames = new();
     readonly List<GameObject> _found = new();
     int _next;
+    InputScriptCommand? _waitingFor;
+    long _waitedFrames;
 
     public InputScriptPlayer(InputScript script, GameWorld world, PointerInput pointer, StageView view, InputScriptCallbacks? callbacks = null)
     {
@@ -47,6 +50,11 @@ public sealed class InputScriptPlayer
     {
         while (Status == InputScriptStatus.Running && _frames.Count == 0)
         {
+            if (_waitingFor != null)
+            {
+                if (!StillWaiting(_waitingFor)) { _waitingFor = null; continue; }
+                return Status;
+            }
             if (_next >= _script.Commands.Count) { Status = InputScriptStatus.Finished; break; }
             Run(_script.Commands[_next++]);
         }
@@ -74,6 +82,10 @@ public sealed class InputScriptPlayer
             case InputScriptVerb.TapObject:
                 if (Locate(c, c.Name!, c.From) is Vector2 p) QueueDrag(p, p, 0);
                 break;
+            case InputScriptVerb.WaitObject:
+                _waitingFor = c;
+                _waitedFrames = 0;
+                break;
             case InputScriptVerb.DragObject:
                 var start = Locate(c, c.Name!, c.From);
                 var end = Locate(c, c.Name2!, c.To);
@@ -88,6 +100,22 @@ public sealed class InputScriptPlayer
         _frames.Enqueue(new FrameAction(true, from));
         for (var i = 1; i <= moves; i++) _frames.Enqueue(new FrameAction(true, Vector2.Lerp(from, to, (float)i / moves)));
         _frames.Enqueue(new FrameAction(false, to));
+    }
+
+    // True while this frame is one more of the wait; a wait past its frames fails the script.
+    bool StillWaiting(InputScriptCommand c)
+    {
+        _found.Clear();
+        _world.FindAll(o => o.Name == c.Name, _found);
+        if (_found.Count > 0) return false;
+        if (_waitedFrames >= c.Count)
+        {
+            Error = $"line {c.Line}: \"{c.Name}\" was not active within {c.Count} frames";
+            Status = InputScriptStatus.Failed;
+            return false;
+        }
+        _waitedFrames++;
+        return true;
     }
 
     /// <summary>The stage point at a local offset of the front-most active object with that name; null when it cannot be used.</summary>

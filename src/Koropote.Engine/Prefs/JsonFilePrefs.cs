@@ -15,6 +15,7 @@ public sealed class JsonFilePrefs : IPrefs
     readonly string _path;
     readonly Dictionary<string, JsonNode?> _values = new();
     bool _dirty;
+    bool _saveFailed;
 
     public JsonFilePrefs(string path)
     {
@@ -24,21 +25,40 @@ public sealed class JsonFilePrefs : IPrefs
 
     public string Path => _path;
 
+    /// <summary>Where an unreadable preferences file (or a folder in its place) was moved; null when all was well.</summary>
+    public string? KeptAside { get; private set; }
+
     void Load()
     {
-        if (!File.Exists(_path)) return;
         try
         {
+            if (Directory.Exists(_path)) throw new IOException("a folder stands in its place");
+            if (!File.Exists(_path)) return;
             if (JsonNode.Parse(File.ReadAllText(_path)) is not JsonObject obj) throw new JsonException("not an object");
             foreach (var (key, value) in obj) _values[key] = value?.DeepClone();
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
-            var aside = _path + ".damaged";
-            Log.Error($"Preferences \"{_path}\" could not be read ({e.Message}); kept as \"{aside}\".");
-            try { File.Copy(_path, aside, overwrite: true); } catch (IOException) { }
             _values.Clear();
+            KeptAside = MoveAside();
+            Log.Warning(KeptAside != null
+                ? $"Preferences \"{_path}\" could not be read ({e.Message}); kept as \"{KeptAside}\", the game starts on its defaults."
+                : $"Preferences \"{_path}\" could not be read ({e.Message}) nor moved aside; the game starts on its defaults.");
         }
+    }
+
+    // Moved rather than copied: a file without read rights cannot be copied, and the name must be free for the next save.
+    string? MoveAside()
+    {
+        var aside = _path + ".damaged";
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{_path}.damaged-{n}";
+        try
+        {
+            if (Directory.Exists(_path)) Directory.Move(_path, aside);
+            else File.Move(_path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -80,7 +100,14 @@ public sealed class JsonFilePrefs : IPrefs
         if (!_dirty) return;
         var obj = new JsonObject();
         foreach (var (key, value) in _values) obj[key] = value?.DeepClone();
-        AtomicFile.WriteAllText(_path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        try { AtomicFile.WriteAllText(_path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true })); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Preferences are a convenience: the game plays on, and says so once.
+            if (!_saveFailed) Log.Warning($"Preferences \"{_path}\" could not be saved ({e.Message}).");
+            _saveFailed = true;
+            return;
+        }
         _dirty = false;
     }
 }

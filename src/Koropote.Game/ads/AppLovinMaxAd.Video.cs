@@ -25,6 +25,9 @@ public sealed partial class AppLovinMaxAd
 
     public void DeactivateVideoAd() => _isActive = false;
 
+    /// <summary>False between the app's pause and its resume.</summary>
+    public bool IsVideoAdActive => _isActive;
+
     public void ShowDebugger()
     {
         Log.Debug(LOG_TAG + "ShowMediationDebugger()");

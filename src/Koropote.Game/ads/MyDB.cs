@@ -41,7 +41,7 @@ public sealed class MyDB : Component
     /// <summary>A local date as year-MM-DD.</summary>
     public static string DateLabel(DateTime date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
-    string Today() => DateLabel(new DateTime(World.Clock.NowMs * TimeSpan.TicksPerMillisecond));
+    string Today() => DateLabel(MyUtil.GetDayByMsec(World.Clock.NowMs));
 
     IEnumerator Send(string domain, string prefix, int os, int appId)
     {

@@ -30,7 +30,6 @@ public sealed partial class SimulatedMaxKit : Singleton<SimulatedMaxKit>
         public bool Displayed;
         public bool Granted;
         public bool CloseRequested;
-        public bool Ended;
     }
 
     readonly Dictionary<string, VideoUnit> _interstitials = new(), _rewardeds = new();
@@ -55,9 +54,13 @@ public sealed partial class SimulatedMaxKit : Singleton<SimulatedMaxKit>
 
     public event Action? OnSdkInitializedEvent;
 
-    public event Action<string>? OnInterstitialLoadedEvent, OnInterstitialDisplayedEvent, OnInterstitialClickedEvent, OnInterstitialHiddenEvent;
+    // The kit's click events: a simulated panel is never clicked through, so they are never raised.
+#pragma warning disable CS0067
+    public event Action<string>? OnInterstitialClickedEvent, OnRewardedAdClickedEvent;
+#pragma warning restore CS0067
+    public event Action<string>? OnInterstitialLoadedEvent, OnInterstitialDisplayedEvent, OnInterstitialHiddenEvent;
     public event Action<string, int>? OnInterstitialLoadFailedEvent, OnInterstitialAdFailedToDisplayEvent;
-    public event Action<string>? OnRewardedAdLoadedEvent, OnRewardedAdDisplayedEvent, OnRewardedAdClickedEvent, OnRewardedAdHiddenEvent,
+    public event Action<string>? OnRewardedAdLoadedEvent, OnRewardedAdDisplayedEvent, OnRewardedAdHiddenEvent,
         OnRewardedAdReceivedRewardEvent, OnRewardedAdRevenuePaidEvent;
     public event Action<string, int>? OnRewardedAdLoadFailedEvent, OnRewardedAdFailedToDisplayEvent;
     public event Action<string>? OnBannerAdLoadedEvent, OnMRecAdLoadedEvent;

@@ -26,7 +26,7 @@ public static partial class SoundRecipes
         ("RecipeSE1", 0.8, s => Arp(s, 0, 0.1, [81, 84, 88, 93], Wave.Bell, 0.3)),
         ("RecoverSE", 1.0, s =>
         {
-            for (var i = 0; i < 12; i++) Chime(s, i * 0.05, 72 + Semitones(MajorPentatonic, i), 0.15, 0.6f);
+            for (var i = 0; i < 12; i++) Chime(s, i * 0.05, 72 + Semitones(Scales.MajorPentatonic, i), 0.15, 0.6f);
             s.Tone(0, 0.6, Synth.Hz(72), 0.25f, Env.Pad(0.2, 0.3), Wave.Sine, vibrato: 0.8);
         }),
         ("GachaSE1", 1.0, s =>
@@ -109,7 +109,7 @@ public static partial class SoundRecipes
     static void Sparkle(Synth s, double t, int count)
     {
         for (var i = 0; i < count; i++)
-            s.Tone(t + i * 0.06, 0.1, Synth.Hz(96 + Semitones(MajorPentatonic, (i * 3) % 7)), 0.15f, Env.Pluck(0.05), Wave.Sine);
+            s.Tone(t + i * 0.06, 0.1, Synth.Hz(96 + Semitones(Scales.MajorPentatonic, (i * 3) % 7)), 0.15f, Env.Pluck(0.05), Wave.Sine);
     }
 
     static void Tick(Synth s, double t, double hz, float amp)

@@ -2,8 +2,12 @@ namespace Koropote.Game.Content;
 
 public static partial class SoundRecipes
 {
-    static readonly int[] MajorPentatonic = [0, 2, 4, 7, 9];
-    static readonly int[] MinorPentatonic = [0, 3, 5, 7, 10];
+    // A class of its own, so the scales are set before any recipe table of another file reads them.
+    static class Scales
+    {
+        public static readonly int[] MajorPentatonic = [0, 2, 4, 7, 9];
+        public static readonly int[] MinorPentatonic = [0, 3, 5, 7, 10];
+    }
 
     /// <summary>
     /// A music loop in eighth-note steps. Melody and bass are scale degrees ("-" holds, "." rests), the bass two
@@ -15,37 +19,37 @@ public static partial class SoundRecipes
     static readonly Track[] Tracks =
     [
         // title: bright and bouncy
-        new("TBGM1", 128, 72, MajorPentatonic, Wave.Square, 0.18,
+        new("TBGM1", 128, 72, Scales.MajorPentatonic, Wave.Square, 0.18,
             "0 2 4 2 5 4 2 - 4 5 7 5 4 2 0 - 0 2 4 2 5 4 5 7 9 7 5 4 2 - 0 -",
             "0 - 3 - 4 - 3 - 0 - 3 - 2 - 1 -",
             "k.h.s.h.k.h.s.hh"),
         // main board: relaxed, plucked, room to think
-        new("BGM_1", 92, 65, MajorPentatonic, Wave.Triangle, 0.3,
+        new("BGM_1", 92, 65, Scales.MajorPentatonic, Wave.Triangle, 0.3,
             "2 - 4 - 3 2 0 - 1 - 2 . 4 - 3 - 2 1 0 - - - . .",
             "0 - - 3 - - 4 - - 3 - -",
             "k...h...s...h...", 0.6f),
         // sound test: an easy organ tune
-        new("BGM_2", 120, 67, MajorPentatonic, Wave.Organ, 0.25,
+        new("BGM_2", 120, 67, Scales.MajorPentatonic, Wave.Organ, 0.25,
             "0 1 2 4 3 2 1 2 0 . 0 1 2 - . . 4 3 2 1 2 3 4 5 4 - 2 - 0 - . .",
             "0 . 0 . 3 . 3 . 4 . 4 . 3 . 1 .",
             "k.h.s.h."),
         // fever: fast and busy
-        new("FBGM", 168, 74, MajorPentatonic, Wave.Square, 0.12,
+        new("FBGM", 168, 74, Scales.MajorPentatonic, Wave.Square, 0.12,
             "0 2 4 5 4 2 4 5 7 5 4 2 4 5 7 9 7 5 4 5 7 - 5 4 2 4 2 0 2 - 0 -",
             "0 5 0 5 3 8 3 8 4 9 4 9 3 8 3 8",
             "xhshxhshxhshxxsh"),
         // fever 2: fast, in minor, a little wild
-        new("FBGM2", 156, 69, MinorPentatonic, Wave.Organ, 0.12,
+        new("FBGM2", 156, 69, Scales.MinorPentatonic, Wave.Organ, 0.12,
             "0 2 3 2 0 2 4 - 3 2 0 . 0 2 3 4 5 4 3 2 3 - 2 0 1 2 0 - . . 0 .",
             "0 . 0 0 3 . 3 3 2 . 2 2 3 . 4 .",
             "xhsxxhsh"),
         // race: driving drums under a call-and-answer
-        new("RaceBGM", 150, 76, MinorPentatonic, Wave.Square, 0.14,
+        new("RaceBGM", 150, 76, Scales.MinorPentatonic, Wave.Square, 0.14,
             "0 0 2 0 3 2 0 . 0 0 2 0 4 3 2 . 5 4 3 2 3 2 0 2 3 - 2 - 1 - 0 -",
             "0 0 5 0 0 5 0 0 3 3 8 3 4 4 9 4",
             "kshhkshhkshhksss", 1.2f),
         // ending: slow bells, a soft pulse
-        new("EDBGM", 76, 70, MajorPentatonic, Wave.Bell, 0.6,
+        new("EDBGM", 76, 70, Scales.MajorPentatonic, Wave.Bell, 0.6,
             "4 - 3 2 3 - 4 - 5 - - - 4 3 2 - 0 - - -",
             "0 - - - 3 - - - 4 - - - 3 - - - 0 - - -",
             "....h.......h...", 0.5f),

@@ -30,7 +30,8 @@ public sealed partial class PlayFieldManager
         var root = new GameObject("PlayFieldManager", parent);
         root.SetActive(false);
 
-        var bg = Ui.Image(parent, "FieldBG", "field_bg_0", 0, 0, 640, 1200);
+        // tall enough for the tallest window, whose strips above and below the stage show it too
+        var bg = Ui.Image(parent, "FieldBG", "field_bg_0", 0, 0, 640, 1300);
         bg.Transform.SetAsFirstSibling();
 
         var footer = Ui.Node(root.Transform, "Footer");

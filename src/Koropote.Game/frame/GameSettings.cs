@@ -15,12 +15,16 @@ public sealed class GameSettings
     public string AttributionKey { get; init; } = "";
     public string PushProjectNumber { get; init; } = "";
 
+    /// <summary>The file was there but could not be read; the defaults are in use.</summary>
+    public bool LoadFailed { get; init; }
+
     public static GameSettings Load(string dataDir)
     {
         var path = Path.Combine(dataDir, "settings.json");
-        if (!File.Exists(path)) return new GameSettings();
         try
         {
+            if (Directory.Exists(path)) throw new IOException("a folder stands in its place");
+            if (!File.Exists(path)) return new GameSettings();
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             var root = doc.RootElement;
             string Read(string key) => root.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
@@ -33,10 +37,11 @@ public sealed class GameSettings
                 PushProjectNumber = Read("push.project"),
             };
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Settings \"{path}\" could not be read: {e.GetType().Name}; using defaults.");
-            return new GameSettings();
+            // The game never writes this file, so it stays where it is for its owner to mend.
+            Log.Warning($"Settings \"{path}\" could not be read ({e.GetType().Name}); the game starts on the default settings.");
+            return new GameSettings { LoadFailed = true };
         }
     }
 }

@@ -14,6 +14,12 @@ public sealed class KoropoteGame
 {
     public const string PreTitleSceneName = "PreTitle";
 
+    /// <summary>
+    /// A new window's proportions in stage units: a tall phone's, the 640 × 1120 stage with room above and below,
+    /// so the footer banner has a strip of its own under the stage.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 DefaultWindow = new(640, 1280);
+
     KoropoteGame(GameOptions options)
     {
         Options = options;
@@ -99,17 +105,48 @@ public sealed class KoropoteGame
         scenes.Register(InterAdScene.SceneName, _ => new GameObject(InterAdScene.SceneName).AddComponent<InterAdScene>());
     }
 
-    public void Frame(float deltaSeconds) => World.Step(deltaSeconds);
+    /// <summary>A wall-clock gap between two frames longer than this is an absence (the machine slept).</summary>
+    public const double SleepGapSeconds = 5;
+
+    /// <summary>True from the app's pause notice to its resume; no step of the world runs meanwhile.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// One frame of the game. <paramref name="wallSecondsSinceLastFrame"/> is the real time since the previous
+    /// frame (0 when the host runs on a fixed step); a gap past <see cref="SleepGapSeconds"/> is handled as a pause
+    /// at the previous frame and a resume now, so the absence is credited like any other.
+    /// </summary>
+    public void Frame(float deltaSeconds, double wallSecondsSinceLastFrame = 0)
+    {
+        if (IsPaused) return;
+        if (wallSecondsSinceLastFrame > SleepGapSeconds) PauseAndResumeAcross(wallSecondsSinceLastFrame);
+        World.Step(deltaSeconds);
+    }
+
+    // The pause is told the time the machine stopped at, so the saved stamp and the pause time are that moment.
+    void PauseAndResumeAcross(double gapSeconds)
+    {
+        var clock = World.Clock;
+        World.Clock = new StoppedClock(clock.NowMs - (long)(gapSeconds * 1000));
+        try { SetPaused(true); }
+        finally { World.Clock = clock; }
+        SetPaused(false);
+    }
 
     public void Draw(IRenderer renderer) => UIRenderer.Draw(World, renderer);
 
-    /// <summary>The window was minimised or lost focus (true), or came back (false).</summary>
-    public void SetPaused(bool paused) => Run(() => World.SendApplicationPause(paused));
+    /// <summary>The window was minimised or lost focus, or a script said "pause" (true); it came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        Run(() => World.SendApplicationPause(paused));
+    }
 
     /// <summary>The window is closing: pause first so the state is saved, then quit.</summary>
     public void Quit() => Run(() =>
     {
-        World.SendApplicationPause(true);
+        SetPaused(true);
         World.SendApplicationQuit();
         World.TryGetService<IPrefs>()?.Save();
     });

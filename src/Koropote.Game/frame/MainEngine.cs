@@ -57,6 +57,9 @@ public sealed partial class MainEngine : Singleton<MainEngine>
 
     bool _started;
 
+    // A reboot's resume reaches the title once it has started, instead of finding no scene.
+    bool _activeAfterReboot;
+
     protected override void OnSingletonAwake()
     {
         version = typeof(MainEngine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
@@ -167,6 +170,7 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         if (chudanFlag == 1) return;
         Log.Debug("★★★★onDeactive★★★★");
         chudanFlag = 1;
+        _activeAfterReboot = false;
         mainShori.onDeactive();
         CallSceneHook(static s => s._deactive(), "_deactive");
         OnDeactiveHandler?.Invoke(this, EventArgs.Empty);
@@ -177,9 +181,18 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         if (chudanFlag != 1) return;
         Log.Debug("★★★★onActive★★★★");
         chudanFlag = 0;
-        mainShori.onActive();
-        CallSceneHook(static s => s._active(), "_active");
+        if (mainShori.onActive()) _activeAfterReboot = true;
+        else CallSceneHook(static s => s._active(), "_active");
         OnActiveHandler?.Invoke(this, EventArgs.Empty);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_activeAfterReboot) return;
+        var director = SceneController.Instance;
+        if (director.IsSceneChanging || director.currentScene == null) return;
+        _activeAfterReboot = false;
+        CallSceneHook(static s => s._active(), "_active");
     }
 
     static void CallSceneHook(Action<IFScene> hook, string name)

@@ -48,14 +48,18 @@ public sealed partial class MainShori
         if (!AdManager.Instance.IsPlayingVideoAd) SoundManager.Instance.chudan();
     }
 
-    public void onActive()
+    /// <summary>The resume's bookkeeping; true when it rebooted to the title.</summary>
+    public bool onActive()
     {
-        var minutes = (main.World.Clock.NowMs - deactiveTime) / 60000.0;
+        var now = main.World.Clock.NowMs;
+        // a clock outside the calendar counts as one set back: no absence
+        var minutes = MyUtil.IsCalendarTime(now) && MyUtil.IsCalendarTime(deactiveTime) ? (now - deactiveTime) / 60000.0 : 0;
         Log.Debug($"onActive() @ 放置時間: {minutes} 分, 再起動時間: {MainEngine.REBOOT_MINUTE} 分");
         var playingVideo = AdManager.Instance.IsPlayingVideoAd;
         if (!playingVideo) SoundManager.Instance.fukki();
-        if (minutes >= MainEngine.REBOOT_MINUTE && !SceneController.Instance.IsSceneChanging && !playingVideo)
-            onReboot();
+        if (minutes < MainEngine.REBOOT_MINUTE || SceneController.Instance.IsSceneChanging || playingVideo) return false;
+        onReboot();
+        return SceneController.Instance.IsSceneChanging;
     }
 
     public void onReboot()

@@ -20,6 +20,12 @@ public static partial class MyUtil
         set => _clock = value;
     }
 
+    /// <summary>
+    /// Whether a clock reading lies in the calendar (years 1 to 9999); one outside it is treated as a clock set
+    /// back: no idle credit and no reboot come of it.
+    /// </summary>
+    public static bool IsCalendarTime(long msec) => msec >= 0 && msec <= DateTime.MaxValue.Ticks / TimeSpan.TicksPerMillisecond;
+
     /// <summary>Local wall-clock milliseconds since 1 January of year 1.</summary>
     public static long GetMsec() => Clock.NowMs;
 

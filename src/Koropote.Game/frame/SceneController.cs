@@ -46,6 +46,9 @@ public sealed class SceneController : Singleton<SceneController>
 
     MainEngine main = null!;
 
+    // The scene the last scene change ran _start on.
+    SceneTemplate? _startedScene;
+
     public event EventHandler? SceneChangeHandler;
 
     protected override void OnSingletonAwake()
@@ -53,6 +56,10 @@ public sealed class SceneController : Singleton<SceneController>
         main = MainEngine.Instance;
         _ = FadeManager.Instance;
     }
+
+    /// <summary>Whether <see cref="toScene"/> would take a change to that scene now (none running, no fade, the scene exists).</summary>
+    public bool CanChangeTo(string nextScene) =>
+        !isSceneChanging && !FadeManager.Instance.isFading && World.Scenes.Exists(nextScene);
 
     public void toScene(string nextScene)
     {
@@ -159,6 +166,7 @@ public sealed class SceneController : Singleton<SceneController>
         while (currentScene == null) yield return null;
         var scene = currentScene;
         Log.Debug(scene.GetType().Name + "._start()!!");
+        _startedScene = scene;
         scene._start();
         fade.waitFadeOut = false;
         Log.Debug("シーンチェンジ終了");
@@ -211,14 +219,16 @@ public sealed class SceneController : Singleton<SceneController>
         frameCount++;
         countTime += Time.DeltaTime;
         if (countTime < 0.5f) return;
-        var rate = Time.TargetFrameRate == -1 ? 60 : Time.TargetFrameRate;
+        var rate = Time.TargetFrameRate == -1 ? Time.DefaultFrameRate : Time.TargetFrameRate;
         if (rate * percent * 0.5f <= frameCount)
         {
             checkStartUp = 1;
             Log.Debug("準備完了、ゲームがスタートします currentScene:" + currentScene.GetType().Name);
             StartRoutine(FadeStartTint());
             main._start();
-            currentScene._start();
+            // The scene change has started this scene already; a second start would replay the title's
+            // animation or start the main scene's music and adverts twice.
+            if (currentScene != _startedScene) currentScene._start();
             return;
         }
         frameCount = 0;

@@ -46,7 +46,7 @@ public sealed class TitleScene : SceneTemplate
     void BuildScreen()
     {
         var ui = UILayer!.Transform;
-        Ui.Image(ui, "BG", "title_bg", 0, 0, 640, 1138);
+        Ui.Image(ui, "BG", "title_bg", 0, 0, 640, 1300);
 
         var animeRoot = Ui.Node(ui, "TitleAnime");
         var player = animeRoot.AddComponent<AnimationPlayer>();

@@ -66,7 +66,7 @@ public sealed partial class StatusManager
     {
         now = World.Clock.NowMs;
         var before = myData.lastTime;
-        var elapsed = before <= 0 || now < before ? 0 : now - before;
+        var elapsed = before <= 0 || now < before || !MyUtil.IsCalendarTime(now) ? 0 : now - before;
         Log.Debug("放置時間を反映します");
         Log.Debug("放置時間 " + now + " , " + before + " , " + elapsed);
         if (elapsed > HOUCHI_LONG_ABSENCE_MSEC) SetInfo(Pro.ACHIEVEMENT_TYPE.HOUCHI, 2);

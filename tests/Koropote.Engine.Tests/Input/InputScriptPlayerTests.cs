@@ -102,4 +102,28 @@ public class InputScriptPlayerTests
         new GameObject("To", world: rig.World).Transform.LocalPosition = new Vector3(100, 0, 0);
         Assert.Equal(["Began 160 280", "Moved 210 285", "Ended 210 285"], rig.Frames(3));
     }
+
+    [Fact]
+    public void Waitobj_holds_until_the_object_is_active_and_goes_on_at_once_when_it_already_is()
+    {
+        var rig = new Rig("waitobj Notice 10\ntapobj Notice 0 0\nwaitobj Notice 10\ntap 0 0");
+        var notice = new GameObject("Notice", world: rig.World);
+        notice.SetActive(false);
+        Assert.Equal(["-", "-", "-"], rig.Frames(3));
+        notice.SetActive(true);
+        Assert.Equal(["Began 160 280", "Ended 160 280", "Began 160 280", "Ended 160 280", "-"], rig.Frames(5));
+        Assert.Equal(InputScriptStatus.Finished, rig.Player.Status);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Waitobj_fails_the_script_when_the_object_is_never_active_in_time(bool exists)
+    {
+        var rig = new Rig("wait 1\nwaitobj Later 3\ntap 0 0");
+        if (exists) new GameObject("Later", world: rig.World).SetActive(false);
+        Assert.Equal(["-", "-", "-", "-", "-"], rig.Frames(5));
+        Assert.Equal(InputScriptStatus.Failed, rig.Player.Status);
+        Assert.Equal("line 2: \"Later\" was not active within 3 frames", rig.Player.Error);
+    }
 }

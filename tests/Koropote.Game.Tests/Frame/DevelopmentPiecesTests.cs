@@ -94,7 +94,7 @@ public class DevelopmentPiecesTests
         public double RealTime { get; set; }
         public readonly List<string> Labels = new();
         public readonly List<(float W, float H)> Boxes = new();
-        public string? Clicks;
+        public string? Clicks { get; set; }
 
         public void Box(float x, float y, float width, float height) => Boxes.Add((width, height));
         public void Label(float x, float y, float width, float height, string text) => Labels.Add(text);

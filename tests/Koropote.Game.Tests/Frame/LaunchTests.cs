@@ -32,4 +32,34 @@ public class LaunchTests
         Assert.Equal("MainScene", game.World.Scenes.ActiveScene.Name);
         Assert.Equal(30, game.World.Time.TargetFrameRate);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(30)]
+    public void The_start_up_check_never_restarts_the_title_animation(int fps)
+    {
+        using var game = new TestGame();
+        var dt = 1f / (fps > 0 ? fps : game.World.Time.FrameRate);
+        void Step() { game.Clock.Advance((long)(dt * 1000)); game.Game.Frame(dt); }
+        for (var i = 0; i < 600 && SceneController.Instance.currentScene is not TitleScene; i++) Step();
+        var title = (TitleScene)SceneController.Instance.currentScene!;
+        var registered = game.World.Time.Elapsed;
+        var last = -1;
+        for (var i = 0; i < 600 && !title.isAnimeEnd; i++)
+        {
+            Step();
+            var frame = title.anime.anime.CurrentFrame;
+            Assert.True(frame >= last, $"the title animation went back from frame {last} to {frame}");
+            last = frame;
+            if (fps == 0 && SceneController.Instance.checkStartUp != 0 && registered >= 0)
+            {
+                // at the platform's rate the check passes in its first half-second window
+                Assert.InRange(game.World.Time.Elapsed - registered, 0.5 - 2 * dt, 0.5 + 2 * dt);
+                Assert.Equal(0.8f, SceneController.Instance.percent);
+                registered = -1;
+            }
+        }
+        Assert.True(title.isAnimeEnd);
+        Assert.NotEqual(0, SceneController.Instance.checkStartUp);
+    }
 }

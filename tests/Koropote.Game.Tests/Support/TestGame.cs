@@ -61,6 +61,20 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>From the standing title into the main scene, once its cover has opened.</summary>
+    public static TestGame AtMainScene()
+    {
+        var game = AtTitle();
+        game.GoToMainScene();
+        return game;
+    }
+
+    public void GoToMainScene()
+    {
+        SceneController.Instance.toScene(MainScene.SceneName);
+        StepUntil(() => SceneController.Instance.currentScene is MainScene && !FadeManager.Instance.isFading);
+    }
+
     /// <summary>Waits for the title's in-house full-screen advert and closes it, as a player would.</summary>
     public void DismissInHouseAdverts(int maxFrames = 300)
     {

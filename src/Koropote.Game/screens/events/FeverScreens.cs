@@ -72,6 +72,9 @@ public interface IFeverOutlets
     void CloseFooter();
     void ShowInterNow(string eventName);
     void ToScene(string sceneName);
+
+    /// <summary>Whether the director would take a change to that scene now.</summary>
+    bool CanChangeScene(string sceneName) => true;
 }
 
 /// <summary>The real frame behind the fever popups.</summary>
@@ -89,6 +92,7 @@ public sealed class FrameOutlets : IFeverOutlets
     public void CloseFooter() => FieldSeams.AdsOrDefault.CloseFooter();
     public void ShowInterNow(string eventName) => SceneController.Instance.ShowInterNow(eventName);
     public void ToScene(string sceneName) => SceneController.Instance.toScene(sceneName);
+    public bool CanChangeScene(string sceneName) => SceneController.Instance.CanChangeTo(sceneName);
 }
 
 /// <summary>What the ticket and fever-2 popups read of the board.</summary>

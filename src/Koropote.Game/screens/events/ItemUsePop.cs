@@ -101,6 +101,8 @@ public sealed partial class ItemUsePop : PopupBase
             case 0:
                 break;
             case 1:
+                // A change the director would refuse must not leave the main screen silent.
+                if (!Outlets.CanChangeScene("RaceScene")) { Outlets.PlaySE("NGSE"); break; }
                 Outlets.StopFadeBGM(0.5);
                 Outlets.PlaySE("RaceMoveSE");
                 Outlets.ToScene("RaceScene");

@@ -104,7 +104,7 @@ public sealed partial class CompletePop : PopupBase, IHudPopup
         s.AppendInterval(Math.Max(0, ButtonsFrom - s.Duration));
         s.OnComplete(() => isPopAnimationNow = false);
 
-        DayText.Value = DayTextOf(new DateTime(World.Clock.NowMs * TimeSpan.TicksPerMillisecond));
+        DayText.Value = DayTextOf(MyUtil.GetDayByMsec(World.Clock.NowMs));
         SoundManager.Instance.stopFadeBGM(0.5);
         var sm = StatusManager.Instance;
         sm.CompFlg = 1;

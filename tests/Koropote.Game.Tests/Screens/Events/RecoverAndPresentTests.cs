@@ -48,6 +48,9 @@ public sealed class RecoverPopTests : IDisposable
     [InlineData(450_000, "07:30", 0.5f)]
     public void The_time_and_gauge_show_the_cool_time_left(long coolTime, string text, float gauge)
     {
+        // right after a tick, so the next second does not run down before the text is read
+        var played = _g.Sm.myData.playTime;
+        while (_g.Sm.myData.playTime == played) _g.Step();
         _g.Sm.MochiCoolTime = coolTime;
         _g.Step();
         Assert.Equal(text, _pop.TimeText.Value);
