@@ -172,7 +172,7 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         chudanFlag = 1;
         _activeAfterReboot = false;
         mainShori.onDeactive();
-        CallSceneHook(static s => s._deactive(), "_deactive");
+        CallSceneHook(static s => s._deactive(), "_deactive", static sm => sm._save("deactive"));
         OnDeactiveHandler?.Invoke(this, EventArgs.Empty);
     }
 
@@ -182,7 +182,7 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         Log.Debug("★★★★onActive★★★★");
         chudanFlag = 0;
         if (mainShori.onActive()) _activeAfterReboot = true;
-        else CallSceneHook(static s => s._active(), "_active");
+        else CallSceneHook(static s => s._active(), "_active", static sm => sm.applyHouchiTime());
         OnActiveHandler?.Invoke(this, EventArgs.Empty);
     }
 
@@ -195,10 +195,16 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         CallSceneHook(static s => s._active(), "_active");
     }
 
-    static void CallSceneHook(Action<IFScene> hook, string name)
+    static void CallSceneHook(Action<IFScene> hook, string name, Action<StatusManager>? betweenScenes = null)
     {
         var scene = SceneController.Instance.currentScene;
-        if (scene == null) { Log.Error($"{name}() @ no scene is registered"); return; }
+        if (scene == null)
+        {
+            // A scene change is under way: no scene hears it, but the player's state is still saved or credited.
+            Log.Debug($"{name}() @ between scenes");
+            if (betweenScenes != null && StatusManager.Exists && StatusManager.Instance.isAwaken) betweenScenes(StatusManager.Instance);
+            return;
+        }
         var hooks = new List<IFScene>();
         scene.GameObject.GetComponents(hooks);
         foreach (var h in hooks)

@@ -173,4 +173,23 @@ public class PauseResumeTests
         }
         finally { Log.Sink = sink; }
     }
+
+    [Fact]
+    public void A_pause_in_the_middle_of_a_scene_change_still_saves_and_its_resume_still_credits_the_absence()
+    {
+        using var game = TestGame.AtMainScene();
+        var sm = StatusManager.Instance;
+        SceneController.Instance.toScene(MainEngine.TITLE_SCENE_NAME);
+        game.Step();
+        Assert.Null(SceneController.Instance.currentScene);
+
+        sm.money = 123456;
+        var banked = sm.houchi_sec;
+        game.Game.SetPaused(true);
+        Assert.Equal("123456", game.SavedValue("money"));
+
+        game.Clock.Advance(5 * 60_000);
+        game.Game.SetPaused(false);
+        Assert.True(sm.houchi_sec >= banked + 5 * 60 - 1, $"banked {sm.houchi_sec}");
+    }
 }

@@ -16,6 +16,7 @@ namespace Koropote.Game.Tests.Robustness;
 public class MonkeyRunTests
 {
     const float HalfW = 320, HalfH = 560;
+    [ThreadStatic] static Monkey? monkeyRef;
 
     sealed class Monkey(TestGame game, int seed)
     {
@@ -105,9 +106,10 @@ public class MonkeyRunTests
         var sink = Log.Sink;
         Log.Sink = (level, text) =>
         {
-            if (level == LogLevel.Error) lock (errors) errors.Add(text);
+            if (level == LogLevel.Error) lock (errors) errors.Add(text + " #" + (monkeyRef?.Actions.Count ?? -1) + " " + string.Join(" / ", monkeyRef?.Actions.TakeLast(6) ?? []) + " scene=" + (GameWorld.Current?.Scenes.ActiveScene.Name));
         };
         Monkey? monkey = null;
+        monkeyRef = null;
         try
         {
             var game = new TestGame(dataDir: dataDir);
@@ -116,6 +118,7 @@ public class MonkeyRunTests
             game.StepUntil(() => game.World.FindObjectOfType<UIManager>() is { IsInit: true } && !FadeManager.Instance.isFading, 900);
 
             monkey = new Monkey(game, seed);
+            monkeyRef = monkey;
             for (var i = 0; i < 3000; i++)
             {
                 monkey.Act();
