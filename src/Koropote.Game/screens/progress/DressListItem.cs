@@ -90,6 +90,7 @@ public sealed class DressListItem : Component
     public static DressListItem Build(Transform parent, string name, float x, float y)
     {
         var slot = Ui.Image(parent, name, "dress_slot", x, y, Width, Height).GameObject;
+        slot.SetActive(false);
         var t = slot.Transform;
         var thumb = Ui.Node(t, "Thumb", 0, 4);
         thumb.Transform.LocalScale = new Vector3(0.72f, 0.72f, 1);
@@ -105,6 +106,7 @@ public sealed class DressListItem : Component
         item.SelectedImage = Ui.Image(t, "SelectedImage", "dress_slot_selected", 0, 0, Width, Height).GameObject;
         item.TapArea = Ui.Image(t, "TapArea", null, 0, 0, Width, Height, raycast: true).GameObject;
         item.TapArea.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0);
+        slot.SetActive(true);
         return item;
     }
 }

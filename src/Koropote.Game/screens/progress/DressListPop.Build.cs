@@ -24,6 +24,7 @@ public sealed partial class DressListPop
         AnimationPlayerPair animes)
     {
         var pop = new GameObject("DressListPop", ui);
+        pop.SetActive(false);
         pop.AddComponent<CanvasGroup>();
         // always on screen, so the dimming layer stays clear and lets touches through
         var bg = Ui.Rect(pop.Transform, "BG", new Color(0, 0, 0, 0), 0, 0, 10, 10);
@@ -68,6 +69,7 @@ public sealed partial class DressListPop
         p.unrelPop = unrel;
         p.buyAnime1 = animes.First;
         p.buyAnime2 = animes.Second;
+        pop.SetActive(true);
         return p;
     }
 }

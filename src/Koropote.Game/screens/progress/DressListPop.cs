@@ -80,7 +80,7 @@ public sealed partial class DressListPop : PopupBase
 
     IEnumerator StartUp()
     {
-        while (!StatusManager.Exists || !StatusManager.Instance.isAwaken) yield return null;
+        while (!StatusManager.Instance.isAwaken) yield return null;
         sm = StatusManager.Instance;
         curAcceType1 = sm.AcceType1;
         curAcceType2 = sm.AcceType2;
