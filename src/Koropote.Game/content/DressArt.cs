@@ -56,15 +56,17 @@ public static class DressArt
         new("にんじゃふく", Hat.Mask, Neck.Kimono),
     ];
 
-    /// <summary>The colour families of the table, in its order (red, blue, yellow, green; pink for kotatsu only).</summary>
+    static readonly (string Keyword, Color Light, Color Deep) Red = ("あか", Color.FromHex("#FF8787"), Color.FromHex("#E03131"));
+    static readonly (string Keyword, Color Light, Color Deep) Blue = ("あお", Color.FromHex("#74C0FC"), Color.FromHex("#1C7ED6"));
+    static readonly (string Keyword, Color Light, Color Deep) Green = ("みどり", Color.FromHex("#8CE99A"), Color.FromHex("#2F9E44"));
+
+    /// <summary>The dresses' colour families in the table's order.</summary>
     public static readonly (string Keyword, Color Light, Color Deep)[] Families =
-    [
-        ("あか", Color.FromHex("#FF8787"), Color.FromHex("#E03131")),
-        ("あお", Color.FromHex("#74C0FC"), Color.FromHex("#1C7ED6")),
-        ("きいろ", Color.FromHex("#FFE066"), Color.FromHex("#F59F00")),
-        ("みどり", Color.FromHex("#8CE99A"), Color.FromHex("#2F9E44")),
-        ("もも", Color.FromHex("#FCC2D7"), Color.FromHex("#E64980")),
-    ];
+        [Red, Blue, ("きいろ", Color.FromHex("#FFE066"), Color.FromHex("#F59F00")), Green];
+
+    /// <summary>The kotatsu covers' colour families in the table's order.</summary>
+    public static readonly (string Keyword, Color Light, Color Deep)[] KotatsuFamilies =
+        [Red, Blue, Green, ("もも", Color.FromHex("#FCC2D7"), Color.FromHex("#E64980"))];
 
     public static readonly string[] KotatsuPatterns =
     [
@@ -96,7 +98,7 @@ public static class DressArt
         for (var n = 2; n <= 61; n++)
         {
             var (family, pattern) = KotatsuOf(n);
-            var (light, deep) = (Families[family].Light, Families[family].Deep);
+            var (light, deep) = (KotatsuFamilies[family].Light, KotatsuFamilies[family].Deep);
             s.Register("kotatsu_" + n.ToString("000"), KotatsuWidth, KotatsuHeight, p => PaintKotatsu(p, light, deep, pattern));
         }
         RegisterScreen(s);
@@ -171,7 +173,7 @@ public static class DressArt
             case Neck.Frill:
                 for (var x = 18; x <= 122; x += 13) p.FillCircle(x, 88, 9, c);
                 for (var x = 18; x <= 122; x += 13) p.FillCircle(x, 86, 5, White.WithAlpha(0.6f));
-                p.FillCircle(70, 84, 6, deep);
+                p.FillCircle(70, 90, 6, deep);
                 break;
             case Neck.Belly:
                 Band(p, 84, 22, c, deep);

@@ -300,8 +300,13 @@ public sealed class DressSceneTests
         {
             for (var slot = 0; slot < DressListPop.NUM_PER_PAGE; slot++)
                 if (list.ListItems[slot].GameObject.ActiveSelf && !list.ListItems[slot].SelectedImage.ActiveSelf) list.OnTapItem(slot);
-            if (dress.BuyPop.IsShown || list.IsBuying) { list.acceBuyPop.OnCloseButton(null!); dress.WaitClosed(dress.BuyPop); }
-            if (dress.UnrelPop.IsShown) { list.unrelPop.OnCloseButton(null!); dress.WaitClosed(dress.UnrelPop); }
+            foreach (var popup in new PopupBase[] { dress.BuyPop, dress.UnrelPop })
+            {
+                if (!popup.IsShown) continue;
+                dress.Game.StepUntil(() => !popup.IsPopAnimationNow, 60);
+                dress.TapObject(popup.CloseButton);
+                dress.WaitClosed(popup);
+            }
             list.OnRightButton(null!);
         }
         Assert.Equal(8, list.CurPageNo);

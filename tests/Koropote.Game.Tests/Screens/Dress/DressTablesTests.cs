@@ -57,7 +57,7 @@ public sealed class DressTablesTests
         {
             var (family, pattern) = DressArt.KotatsuOf(n);
             var name = pro.dressDatas2[n]!.GetName();
-            Assert.StartsWith(DressArt.Families[family].Keyword, name);
+            Assert.StartsWith(DressArt.KotatsuFamilies[family].Keyword, name);
             Assert.Contains(DressArt.KotatsuPatterns[pattern], name);
             Assert.Equal("kotatsu_" + n.ToString("000"), pro.dressDatas2[n]!.GetImageName());
         }
