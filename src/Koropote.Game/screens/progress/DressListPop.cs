@@ -166,17 +166,18 @@ public sealed partial class DressListPop : PopupBase
             var item = ListItems[i];
             if (number > maxNum)
             {
-                item.GameObject.SetActive(false);
+                item.SetShown(false);
                 continue;
             }
-            item.GameObject.SetActive(true);
+            item.SetShown(true);
             var stat = sm.GetAcceStat(curAcceType, number);
             item.SetData(curAcceType, number, stat, number == selected);
             // NEW shows once: the first time the accessory is on screen
             if (stat == Pro.ACCE_STAT.NEW_RELEASED) sm.SetAcceStat(curAcceType, number, Pro.ACCE_STAT.RELEASED);
         }
-        LeftButton.SetActive(curPageNo != 1);
-        RightButton.SetActive(curPageNo != maxPageNo);
+        // by visibility rather than activation: an invisible button takes no touch, and a page turn stays allocation-free
+        LeftButton.GetComponent<Image>()!.Visible = curPageNo != 1;
+        RightButton.GetComponent<Image>()!.Visible = curPageNo != maxPageNo;
         PageText.Value = pageTexts[curPageNo - 1];
     }
 
@@ -269,17 +270,22 @@ public sealed partial class DressListPop : PopupBase
     public void OnRightButton(MouseEvent e)
     {
         if (isPopAnimationNow || buyAnime2Playing || !isInit) return;
-        if (curPageNo != maxPageNo) curPageNo++;
-        SetPageItem();
+        TurnPage(1);
         EventScreens.SE("PageSE");
     }
 
     public void OnLeftButton(MouseEvent e)
     {
         if (isPopAnimationNow || buyAnime2Playing || !isInit) return;
-        if (curPageNo != 1) curPageNo--;
-        SetPageItem();
+        TurnPage(-1);
         EventScreens.SE("PageSE");
+    }
+
+    /// <summary>One page on (1) or back (-1), never past either end.</summary>
+    public void TurnPage(int step)
+    {
+        curPageNo = Math.Clamp(curPageNo + step, 1, maxPageNo);
+        SetPageItem();
     }
 
     public void OnSubTubButton(MouseEvent e)

@@ -28,9 +28,9 @@ public sealed class DressSceneTests
         var list = dress.List;
         var sm = dress.Sm;
         // shown once: the NEW mark is on the slot, the state has moved on
-        Assert.True(list.ListItems[Muffler - 1].NewMark.ActiveSelf);
+        Assert.True(list.ListItems[Muffler - 1].NewMark.Visible);
         Assert.Equal(Pro.ACCE_STAT.RELEASED, sm.GetAcceStat(1, Apron));
-        Assert.True(list.ListItems[Muffler - 1].KeyMoneyMark.ActiveSelf);
+        Assert.True(list.ListItems[Muffler - 1].KeyMoneyMark.Visible);
         var dressCount = sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.DRESS);
         var buyCount = sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.BUY);
 
@@ -56,7 +56,7 @@ public sealed class DressSceneTests
         dress.TapObject(dress.GetPop.SetButton);
         dress.WaitClosed(dress.GetPop);
         Assert.Equal("kisekae_003", DressGame.Worn(list.dustBox, "きせかえ"));
-        Assert.True(list.ListItems[Muffler - 1].SelectedImage.ActiveSelf);
+        Assert.True(list.ListItems[Muffler - 1].SelectedImage.Visible);
         // the money purchase closed silently; the get popup's close played the cancel sound once
         Assert.Single(dress.Sounds, s => s == "NGSE");
 
@@ -166,15 +166,15 @@ public sealed class DressSceneTests
         using var dress = DressGame.Enter();
         var list = dress.List;
         Assert.Equal(8, list.MaxPageNo);
-        Assert.False(list.LeftButton.ActiveSelf);
+        Assert.False(list.LeftButton.GetComponent<Engine.UI.Image>()!.Visible);
         for (var i = 0; i < 7; i++) list.OnRightButton(null!);
         Assert.Equal(8, list.CurPageNo);
-        Assert.False(list.RightButton.ActiveSelf);
+        Assert.False(list.RightButton.GetComponent<Engine.UI.Image>()!.Visible);
         list.OnRightButton(null!);
         Assert.Equal(8, list.CurPageNo);
         // page 8 holds 106 and 107 only
-        Assert.Equal([true, true, false], new[] { list.ListItems[0].GameObject.ActiveSelf, list.ListItems[1].GameObject.ActiveSelf, list.ListItems[2].GameObject.ActiveSelf });
-        Assert.All(list.ListItems.Skip(2), item => Assert.False(item.GameObject.ActiveSelf));
+        Assert.Equal([true, true, false], new[] { list.ListItems[0].IsShown, list.ListItems[1].IsShown, list.ListItems[2].IsShown });
+        Assert.All(list.ListItems.Skip(2), item => Assert.False(item.IsShown));
         Assert.Equal("8/8", list.PageText.Value);
 
         dress.TapObject(list.SubTubButton);
@@ -182,7 +182,7 @@ public sealed class DressSceneTests
         Assert.Equal(-1, list.BaseItem.Transform.LocalScale.X);
         for (var i = 0; i < 4; i++) dress.TapObject(list.RightButton);
         Assert.Equal(5, list.CurPageNo);
-        Assert.Single(list.ListItems, item => item.GameObject.ActiveSelf);
+        Assert.Single(list.ListItems, item => item.IsShown);
         Assert.Equal("kotatsu_061", list.ListItems[0].ItemImage.Sprite);
 
         dress.TapObject(list.SubTubButton);
@@ -299,7 +299,7 @@ public sealed class DressSceneTests
         for (var page = 1; page <= 8; page++)
         {
             for (var slot = 0; slot < DressListPop.NUM_PER_PAGE; slot++)
-                if (list.ListItems[slot].GameObject.ActiveSelf && !list.ListItems[slot].SelectedImage.ActiveSelf) list.OnTapItem(slot);
+                if (list.ListItems[slot].IsShown && !list.ListItems[slot].SelectedImage.Visible) list.OnTapItem(slot);
             foreach (var popup in new PopupBase[] { dress.BuyPop, dress.UnrelPop })
             {
                 if (!popup.IsShown) continue;
@@ -314,5 +314,23 @@ public sealed class DressSceneTests
         dress.TapObject(list.DecideButton);
         dress.WaitMainScene();
         Assert.NotNull(dress.MainRabbit());
+    }
+
+    [Fact]
+    public void Turning_pages_once_warm_allocates_nothing()
+    {
+        using var dress = DressGame.Enter();
+        var list = dress.List;
+        void TurnAll()
+        {
+            for (var i = 0; i < 7; i++) list.TurnPage(1);
+            for (var i = 0; i < 7; i++) list.TurnPage(-1);
+        }
+        TurnAll();
+        dress.Game.Step(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var k = 0; k < 10; k++) TurnAll();
+        var perTurn = (GC.GetAllocatedBytesForCurrentThread() - before) / 140.0;
+        Assert.True(perTurn == 0, $"{perTurn} bytes a page turn");
     }
 }
