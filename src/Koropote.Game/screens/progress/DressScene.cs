@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Koropote.Engine.Core;
-using Koropote.Engine.Prefs;
-using Koropote.Game.Ads;
 using Koropote.Game.Content;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;
@@ -15,7 +13,7 @@ namespace Koropote.Game.Screens.Progress;
 /// adverts, sound and music when it starts, credits idle time on resume, saves on pause and stops every tween
 /// when it is left.
 /// </summary>
-public sealed class DressScene : SceneTemplate
+public sealed class DressScene : PlayScene
 {
     public const string SceneName = "DressScene";
     public static readonly Vector3 PreviewPosition = new(0, 290, 0);
@@ -56,21 +54,10 @@ public sealed class DressScene : SceneTemplate
         return box;
     }
 
-    protected override void Start() => Time.TargetFrameRate = 30;
-
     public override void _start()
     {
         base._start();
-        Time.TargetFrameRate = 30;
-        var ads = AdManager.Instance;
-        ads.ShowFooter();
-        ads.setHouchiDisp(true, 60);
-        ads.setChudanFukkiOn(true);
-        var sound = SoundManager.Instance;
-        var prefs = World.TryGetService<IPrefs>();
-        if (prefs != null) sound.ApplyStoredVolumes(prefs);
-        sound.loadBGM(Pro.BUNDLE_NAME_BGM_DEF);
-        sound.loadSE(Pro.BUNDLE_NAME_SE_DEF);
+        StartAdsAndSound(showFooter: true);
         StartRoutine(StartBGM());
     }
 
@@ -81,23 +68,5 @@ public sealed class DressScene : SceneTemplate
         sound.loadSE(Pro.BUNDLE_NAME_SE_DEF);
         yield return null;
         sound.playBGM("BGM_1");
-    }
-
-    public override void _remove()
-    {
-        base._remove();
-        World.Tweens.KillAll();
-    }
-
-    public override void _active()
-    {
-        base._active();
-        StatusManager.Instance.applyHouchiTime();
-    }
-
-    public override void _deactive()
-    {
-        base._deactive();
-        StatusManager.Instance._save("deactive");
     }
 }
