@@ -198,8 +198,8 @@ public static class FieldAnimations
         if (ear2Name != null) list.Add(new(ear2Name, "koropoteusa_h", 0, 70, 100, 86));
         list.Add(new(bodyName, "koropoteusa_d", 0, 0, 140, 120));
         list.Add(new("koropoteusa_g", "koropoteusa_g", 0, 8, 96, 50));
-        list.Add(new("きせかえ", "kisekae_001", 0, -18, 100, 40));
-        list.Add(new("こたつ", "kotatsu_001", 0, -42, 170, 64));
+        list.Add(new("きせかえ", "kisekae_001", 0, 10, DressArt.DressSize, DressArt.DressSize));
+        list.Add(new("こたつ", "kotatsu_001", 0, -50, DressArt.KotatsuWidth, DressArt.KotatsuHeight));
         if (pawName != null) list.Add(new(pawName, "koropoteusa_e", -46, -14, 40, 36));
         return list.ToArray();
     }
@@ -264,8 +264,8 @@ public static class FieldAnimations
         new("koropoteusa_h_1", "koropoteusa_h", 0, 66, 100, 86),
         new("体", "koropoteusa_d", 0, 0, 140, 120),
         new("koropoteusa_g", "koropoteusa_g", 0, 8, 96, 50),
-        new("きせかえ", "kisekae_001", 0, -18, 100, 40),
-        new("こたつ", "kotatsu_001", 0, -42, 170, 64),
+        new("きせかえ", "kisekae_001", 0, 10, DressArt.DressSize, DressArt.DressSize),
+        new("こたつ", "kotatsu_001", 0, -50, DressArt.KotatsuWidth, DressArt.KotatsuHeight),
         new("投げる", "koropoteusa_e", 40, -10, 40, 36),
         new("捨てたもち_旧", "mochi_001", 40, 10, 52, 52),
     ];
@@ -289,8 +289,8 @@ public static class FieldAnimations
         new("koropoteusa_h_1", "koropoteusa_h", 0, 70, 100, 86),
         new("koropoteusa_d", "koropoteusa_d", 0, 0, 140, 120),
         new("koropoteusa_g", "koropoteusa_g", 0, 8, 96, 50),
-        new("きせかえ", "kisekae_001", 0, -18, 100, 40),
-        new("こたつ", "kotatsu_001", 0, -42, 170, 64),
+        new("きせかえ", "kisekae_001", 0, 10, DressArt.DressSize, DressArt.DressSize),
+        new("こたつ", "kotatsu_001", 0, -50, DressArt.KotatsuWidth, DressArt.KotatsuHeight),
         new("koropoteusa_m", "koropoteusa_e", -40, 40, 40, 36),
         new("usa_himo_put", "usa_himo", 0, 150, 120, 36),
         new("Nullもち", null, 30, -14, 10, 10),
@@ -313,8 +313,8 @@ public static class FieldAnimations
         new("koropoteusa_h", "koropoteusa_h", 0, 70, 100, 86),
         new("koropoteusa_d", "koropoteusa_d", 0, 0, 140, 120),
         new("koropoteusa_g", "koropoteusa_g", 0, 8, 96, 50),
-        new("きせかえ", "kisekae_001", 0, -18, 100, 40),
-        new("こたつ", "kotatsu_001", 0, -42, 170, 64),
+        new("きせかえ", "kisekae_001", 0, 10, DressArt.DressSize, DressArt.DressSize),
+        new("こたつ", "kotatsu_001", 0, -50, DressArt.KotatsuWidth, DressArt.KotatsuHeight),
         new("koropoteusa_m", "koropoteusa_e", -44, 46, 40, 36),
         new("usa_himo_off", "usa_himo", 0, 44, 120, 36),
         new("Nullもち", null, 30, -14, 10, 10),

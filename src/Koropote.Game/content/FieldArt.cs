@@ -188,42 +188,6 @@ public static class FieldArt
             p.StrokeRoundedRect(0, 0, 170, 54, 24, 3, Red);
             p.Text("いまはだめ〜", 85, 27, 22, Red);
         });
-        for (var i = 1; i <= 107; i++)
-        {
-            var name = "kisekae_" + i.ToString("000");
-            if (s.Contains(name)) continue;
-            var hue = Hue(i * 37);
-            s.Register(name, 100, 40, p =>
-            {
-                if (name == "kisekae_001") return;
-                p.FillEllipse(50, 14, 44, 12, Color.Lerp(hue, Color.Black, 0.2f));
-                p.FillEllipse(50, 12, 42, 10, hue);
-                p.FillTriangle(new Vector2(40, 16), new Vector2(60, 16), new Vector2(50, 38), hue);
-                p.FillCircle(50, 14, 5, Color.White.WithAlpha(0.8f));
-            });
-        }
-        for (var i = 1; i <= 61; i++)
-        {
-            var name = "kotatsu_" + i.ToString("000");
-            if (s.Contains(name)) continue;
-            var cloth = Hue(i * 53 + 11);
-            var pattern = i % 4;
-            s.Register(name, 170, 64, p =>
-            {
-                p.FillRoundedRect(0, 0, 170, 14, 5, Palette.Wood);
-                p.FillRoundedRectGradientV(6, 12, 158, 50, 14, cloth, Color.Lerp(cloth, Color.Black, 0.18f));
-                for (var k = 0; k < 6; k++)
-                {
-                    var x = 22 + k * 25;
-                    switch (pattern)
-                    {
-                        case 1: p.FillRect(x - 4, 14, 8, 46, Color.White.WithAlpha(0.35f)); break;
-                        case 2: p.FillCircle(x, 30 + (k % 2) * 14, 5, Color.White.WithAlpha(0.5f)); break;
-                        case 3: p.FillRect(8, 24 + k * 6, 154, 2, Color.White.WithAlpha(0.3f)); break;
-                    }
-                }
-            });
-        }
     }
 
     static void Face(ISpritePainter p, bool mouthOpen)
@@ -251,16 +215,6 @@ public static class FieldArt
         p.FillEllipse(cx + lean * 0.5f, cy, 15, 40, FurShade);
         p.FillEllipse(cx + lean * 0.5f, cy - 1, 14, 39, Fur);
         p.FillEllipse(cx + lean * 0.5f, cy + 2, 7, 28, Color.FromHex("#FFC9D6"));
-    }
-
-    static Color Hue(int seed)
-    {
-        Color[] pastel =
-        [
-            Color.FromHex("#FF8787"), Color.FromHex("#FFA94D"), Color.FromHex("#FFD43B"), Color.FromHex("#8CE99A"),
-            Color.FromHex("#66D9E8"), Color.FromHex("#74C0FC"), Color.FromHex("#B197FC"), Color.FromHex("#F783AC"),
-        ];
-        return pastel[Math.Abs(seed) % pastel.Length];
     }
 
     static void RegisterMachine(SpriteRegistry s)

@@ -12,6 +12,7 @@ public static class GameArt
         HudArt.Register(sprites);
         AdArt.Register(sprites);
         MochiArt.Register(sprites);
+        DressArt.Register(sprites);
         FieldArt.Register(sprites);
         StoryArt.Register(sprites);
         RecipeArt.Register(sprites);

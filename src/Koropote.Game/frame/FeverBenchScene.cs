@@ -3,13 +3,15 @@ using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Routines;
 using Koropote.Game.Field;
+using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Frame;
 
 /// <summary>
-/// Development: the main scene measured twice in one run, first with an empty board, then in fever 1 on a full
-/// board. Start it with `--scene FeverBench --bench`; the host prints a bench line for each stretch.
+/// Development: stretches measured in one run: the main scene with an empty board, then in fever 1 on a full
+/// board, then the dress-up list turning its pages. Start it with `--scene FeverBench --bench`; the host prints a bench
+/// line for each stretch.
 /// </summary>
 public sealed class FeverBenchScene : Component
 {
@@ -50,6 +52,29 @@ public sealed class FeverBenchScene : Component
         phase.Name = "fever1-full-board";
         for (var i = 0; i < FramesPerPhase && state.IsFeaverNow; i++) yield return null;
         phase.Name = null;
+        yield return DressPages(phase);
         World.Quit();
+    }
+
+    /// <summary>The dress-up scene's accessory list, a page turned every other frame, to its end and back.</summary>
+    IEnumerator DressPages(BenchPhase phase)
+    {
+        GameObject.DontDestroyOnLoad();
+        SceneController.Instance.toScene(DressScene.SceneName);
+        DressListPop? list = null;
+        while ((list = World.FindObjectOfType<DressListPop>()) is not { IsInit: true } || FadeManager.Instance.isFading) yield return null;
+        yield return new WaitForSeconds(1f);
+        phase.Name = "dress-pages";
+        var step = 1;
+        for (var i = 0; i < FramesPerPhase; i++)
+        {
+            if (i % 2 == 0)
+            {
+                if (list.CurPageNo + step < 1 || list.CurPageNo + step > list.MaxPageNo) step = -step;
+                list.TurnPage(step);
+            }
+            yield return null;
+        }
+        phase.Name = null;
     }
 }

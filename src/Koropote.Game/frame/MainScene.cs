@@ -1,7 +1,5 @@
 using System.Collections;
 using Koropote.Engine.Core;
-using Koropote.Engine.Prefs;
-using Koropote.Game.Ads;
 using Koropote.Game.Field;
 using Koropote.Game.Store;
 
@@ -12,7 +10,7 @@ namespace Koropote.Game.Frame;
 /// and the popups; it sets up sound and adverts when the scene starts, credits the idle time on resume and saves
 /// on pause.
 /// </summary>
-public sealed class MainScene : SceneTemplate
+public sealed class MainScene : PlayScene
 {
     public const string SceneName = "MainScene";
 
@@ -86,21 +84,10 @@ public sealed class MainScene : SceneTemplate
 
     static void TicketAMarkUpdateOfCurrentWorld() => GameWorld.Current?.FindObjectOfType<UIManager>()?.TicketAMarkUpdate();
 
-    protected override void Start() => Time.TargetFrameRate = 30;
-
     public override void _start()
     {
         base._start();
-        Time.TargetFrameRate = 30;
-        var ads = AdManager.Instance;
-        if (!houchiPop.IsShown) ads.ShowFooter();
-        ads.setHouchiDisp(true, 60);
-        ads.setChudanFukkiOn(true);
-        var sound = SoundManager.Instance;
-        var prefs = World.TryGetService<IPrefs>();
-        if (prefs != null) sound.ApplyStoredVolumes(prefs);
-        sound.loadBGM(Pro.BUNDLE_NAME_BGM_DEF);
-        sound.loadSE(Pro.BUNDLE_NAME_SE_DEF);
+        StartAdsAndSound(showFooter: !houchiPop.IsShown);
         StartRoutine(StartMusic());
     }
 
@@ -110,23 +97,5 @@ public sealed class MainScene : SceneTemplate
         yield return null;
         while (!StatusManager.Instance.isAwaken) yield return null;
         if (StatusManager.Instance.TutorialFlg != 0) SoundManager.Instance.playBGM("BGM_1");
-    }
-
-    public override void _remove()
-    {
-        base._remove();
-        World.Tweens.KillAll();
-    }
-
-    public override void _active()
-    {
-        base._active();
-        StatusManager.Instance.applyHouchiTime();
-    }
-
-    public override void _deactive()
-    {
-        base._deactive();
-        StatusManager.Instance._save("deactive");
     }
 }
