@@ -37,7 +37,7 @@ internal sealed class BookGame : IDisposable
 
     /// <summary>Flags a player past the tutorials has, so no queued popup stands in the way.</summary>
     public static IEnumerable<(string, string, string)> Settled(params (string, string, string)[] more) =>
-        new[] { ("ini", "1", "PI"), ("tutorialFlg", "2", "PI"), ("reviewFlg", "1", "PI"), ("ticketTutorialFlg", "1", "PI"), ("fever2TutorialFlg", "1", "PI") }
+        new[] { ("ini", "1", "PI"), ("tutorialFlg", "2", "PI"), ("reviewFlg", "1", "PI"), ("ticketTutorialFlg", "1", "PI"), ("fever2TutorialFlg", "1", "PI"), ("compFlg", "1", "PI") }
             .Concat(more);
 
     /// <summary>A saved list of ints: one value a line, each line ended by "\n".</summary>
