@@ -99,8 +99,8 @@ public sealed class NewAchievementAnime : Component, INewAchievementAnime
         sub.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         var img = Ui.Image(t, "StickerImg", StickerPictures.Present, -68, 8, BookArt.StickerSize, BookArt.StickerSize);
         var mark = Ui.Image(t, "Mark", "ach_banner_mark", -28, 40, 60, 60).GameObject;
-        Ui.Label(t, "Caption", "シールゲット！", 30, 14, 130, 30, 20, Palette.OrangeDeep);
-        Ui.Label(t, "Sub", "じっせきを見てね", 30, -18, 130, 24, 15, Palette.WoodDark);
+        // only the banner's left part comes out past the edge: the words fit beside the sticker
+        Ui.Label(t, "Caption", "シール\nゲット！", 20, 6, 96, 60, 22, Palette.OrangeDeep);
         node.SetActive(false);
         var banner = node.AddComponent<NewAchievementAnime>();
         banner.StickerSubImg = sub;
