@@ -469,15 +469,5 @@ public static class BookArt
         p.FillTriangle(new Vector2(cx - r * 1.02f, cy), new Vector2(cx + r * 1.02f, cy), new Vector2(cx, cy + r), c);
     }
 
-    static void Star(ISpritePainter p, float cx, float cy, float outer, float inner, Color c)
-    {
-        Span<Vector2> pts = stackalloc Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var a = -MathF.PI / 2 + i * MathF.PI / 5;
-            var r = i % 2 == 0 ? outer : inner;
-            pts[i] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-        }
-        p.FillPolygon(pts, c);
-    }
+    static void Star(ISpritePainter p, float cx, float cy, float outer, float inner, Color c) => MochiArt.Star(p, cx, cy, outer, inner, c);
 }
