@@ -96,7 +96,9 @@ public abstract class Component
         }
         if (!_enabled || _isEnabledNow) return;
         _isEnabledNow = true;
-        Guarded(OnEnable, "OnEnable");
+        // called directly, not through Guarded: a method-group delegate would allocate at every show
+        try { OnEnable(); }
+        catch (Exception e) { Failed("OnEnable", e); }
         if (!Started) StartPending = true;
     }
 
@@ -105,15 +107,18 @@ public abstract class Component
         if (!_isEnabledNow) return;
         _isEnabledNow = false;
         World.Routines.StopAll(this);
-        Guarded(OnDisable, "OnDisable");
+        try { OnDisable(); }
+        catch (Exception e) { Failed("OnDisable", e); }
     }
 
     // One component's failure is logged and the rest of the world goes on, as with the per-frame steps.
     void Guarded(Action step, string name)
     {
         try { step(); }
-        catch (Exception e) { Log.Error($"{GetType().Name}.{name} on '{GameObject.Name}' failed: {e}"); }
+        catch (Exception e) { Failed(name, e); }
     }
+
+    void Failed(string name, Exception e) => Log.Error($"{GetType().Name}.{name} on '{GameObject.Name}' failed: {e}");
 
     internal void MarkDestroyed()
     {

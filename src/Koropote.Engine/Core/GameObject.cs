@@ -152,18 +152,38 @@ public sealed class GameObject
     {
         var now = ActiveInHierarchy;
         if (now == wasActive) return;
-        if (now)
+        // snapshots from a pool: a hook may add or remove components and children, and showing or hiding
+        // an object must not allocate (pages of a book turn every few frames)
+        var components = Snapshot(_components, out var componentCount);
+        var children = Snapshot(Transform.Children, out var childCount);
+        try
         {
-            foreach (var c in _components.ToArray()) c.Activate();
-            foreach (var child in Transform.Children.ToArray())
-                if (child.GameObject._activeSelf) child.GameObject.OnHierarchyActiveMaybeChanged(false);
+            if (now)
+            {
+                for (var i = 0; i < componentCount; i++) components[i].Activate();
+                for (var i = 0; i < childCount; i++)
+                    if (children[i].GameObject._activeSelf) children[i].GameObject.OnHierarchyActiveMaybeChanged(false);
+            }
+            else
+            {
+                for (var i = 0; i < childCount; i++)
+                    if (children[i].GameObject._activeSelf) children[i].GameObject.OnHierarchyActiveMaybeChanged(true);
+                for (var i = 0; i < componentCount; i++) components[i].Deactivate();
+            }
         }
-        else
+        finally
         {
-            foreach (var child in Transform.Children.ToArray())
-                if (child.GameObject._activeSelf) child.GameObject.OnHierarchyActiveMaybeChanged(true);
-            foreach (var c in _components.ToArray()) c.Deactivate();
+            System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
+    }
+
+    static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        for (var i = 0; i < count; i++) copy[i] = items[i];
+        return copy;
     }
 
     internal void MarkDestroyed()

@@ -19,5 +19,6 @@ public static class GameArt
         FeverPopArt.Register(sprites);
         EventPopArt.Register(sprites);
         TestSceneArt.Register(sprites);
+        BookArt.Register(sprites);
     }
 }

@@ -380,7 +380,7 @@ public static class MochiArt
         for (var i = 0; i < count; i++) Star(p, 84 - i * 11, 12, 5, 2, C("#FFD43B"));
     }
 
-    static void Star(ISpritePainter p, float cx, float cy, float outer, float inner, Color c)
+    internal static void Star(ISpritePainter p, float cx, float cy, float outer, float inner, Color c)
     {
         Span<Vector2> pts = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)

@@ -238,11 +238,9 @@ public sealed partial class UIManager : Component
 
     void CheckNewAchievement()
     {
-        if (!sm.IsNewAchievementExist || sm.IsFeaverNow || sm.IsFeaver2Now || scheduler.IsPopNow) return;
-        var list = sm.GetNewAchievementList();
-        if (newAchievementAnime != null)
-            foreach (var index in list) newAchievementAnime.AddNewIndex(index);
-        list.Clear();
+        // without a banner the stickers wait in the state's list rather than being dropped
+        if (newAchievementAnime == null || !sm.IsNewAchievementExist || sm.IsFeaverNow || sm.IsFeaver2Now || scheduler.IsPopNow) return;
+        foreach (var index in sm.GetNewAchievementList()) newAchievementAnime.AddNewIndex(index);
     }
 
     /// <summary>The fever-2 button: hidden until fever 2 is unlocked, then its ready face or the cool-down.</summary>

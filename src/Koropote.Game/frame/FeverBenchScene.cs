@@ -9,9 +9,9 @@ using Koropote.Game.Store;
 namespace Koropote.Game.Frame;
 
 /// <summary>
-/// Development: stretches measured in one run: the main scene with an empty board, then in fever 1 on a full
-/// board, then the dress-up list turning its pages. Start it with `--scene FeverBench --bench`; the host prints a bench
-/// line for each stretch.
+/// Development: stretches measured in one run: the main scene with an empty board, the collection book turning its
+/// pages, fever 1 on a full board, then the dress-up list turning its pages. Start it with `--scene FeverBench --bench`;
+/// the host prints a bench line for each stretch.
 /// </summary>
 public sealed class FeverBenchScene : Component
 {
@@ -41,6 +41,26 @@ public sealed class FeverBenchScene : Component
         var board = World.FindObjectOfType<MochiContainer>();
         var hud = World.FindObjectOfType<UIManager>();
         if (board == null || hud == null) { Log.Error("FeverBench: the main scene has no board or HUD"); World.Quit(); yield break; }
+
+        // the collection book open, a page turned every half second, back and forth
+        if (hud.Popups?.collectionPop is Screens.Progress.CollectionPop book)
+        {
+            book.ShowWindow();
+            yield return new WaitForSeconds(1f);
+            phase.Name = "collection-pages";
+            for (var i = 0; i < FramesPerPhase; i++)
+            {
+                if (i % 15 == 0)
+                {
+                    if (book.curPageNo < book.totalPageNum) book.OnRightButton(null);
+                    else book.OnLeftButton(null);
+                }
+                yield return null;
+            }
+            phase.Name = null;
+            book.CloseWindow();
+            yield return new WaitForSeconds(1f);
+        }
         var from = new Vector3(PlayFieldManager.KonePosition.X, PlayFieldManager.KonePosition.Y, 0);
         while (!board.IsFull() && board.AddMochiRandom(from, 0, false, false)) { }
         yield return new WaitForSeconds(2f);

@@ -82,6 +82,8 @@ public sealed class KoropoteGame
             Screens.Events.EventScreens.Register();
             Screens.Events.FeverScreens.Register();
             Screens.Progress.RecipeScreens.Register();
+            Field.PopupCatalog.Of(world).Register("AchievementPop", Screens.Progress.AchievementPop.Build);
+            Field.PopupCatalog.Of(world).Register("CollectionPop", Screens.Progress.CollectionPop.Build);
             Initializer.RuntimeInitializeApplication();
             world.Scenes.LoadScene(PreTitleSceneName);
         }
