@@ -15,8 +15,6 @@ public sealed partial class MochiPon
     /// <summary>Builds the machine, its faces and its fever-1 staging under <paramref name="parent"/>.</summary>
     public static MochiPon Build(Transform parent)
     {
-        HudPopupRegistry.GachaPop ??= GachaPop.Build;
-
         var root = new GameObject("MochiPon", parent);
         root.SetActive(false);
         root.Transform.LocalPosition = Position;

@@ -74,16 +74,18 @@ public sealed class KoropoteGame
             bundles.Register(ResourcesBundle.Create());
             bundles.Register(ResourcesZengamenBundle.Create());
             world.SetService(bundles);
-            world.SetService(new Field.PopupCatalog());
+            var popups = new Field.PopupCatalog();
+            world.SetService(popups);
             GameArt.RegisterAll(game.Sprites);
             RegisterScenes(world.Scenes, options.StartScene);
 
-            Screens.Progress.StoryScreens.Register();
-            Screens.Events.EventScreens.Register();
-            Screens.Events.FeverScreens.Register();
-            Screens.Progress.RecipeScreens.Register();
-            Field.PopupCatalog.Of(world).Register("AchievementPop", Screens.Progress.AchievementPop.Build);
-            Field.PopupCatalog.Of(world).Register("CollectionPop", Screens.Progress.CollectionPop.Build);
+            Screens.Progress.StoryScreens.Register(popups);
+            Screens.Events.EventScreens.Register(popups);
+            Screens.Events.FeverScreens.Register(popups);
+            Screens.Progress.RecipeScreens.Register(popups);
+            popups.Register("AchievementPop", Screens.Progress.AchievementPop.Build);
+            popups.Register("CollectionPop", Screens.Progress.CollectionPop.Build);
+            popups.Register("GachaPop", Field.GachaPop.Build);
             Initializer.RuntimeInitializeApplication();
             world.Scenes.LoadScene(PreTitleSceneName);
         }

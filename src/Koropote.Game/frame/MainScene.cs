@@ -60,7 +60,7 @@ public sealed class MainScene : PlayScene
         var pop = popLayer!.Transform;
         popLayer.GameObject.AddComponent<PopupStack>();
         Toast = HudToast.Build(pop);
-        Popups = HudPopups.Create(pop, Toast, field, MochiC);
+        Popups = HudPopups.Create(pop);
         if (PFM.MPon?.gachaPop is { } gachaPop) Popups.gachaPop = gachaPop;
         Popups.rankUpPop.Closed += RankUI.RankUpPopClosed;
 

@@ -21,12 +21,12 @@ public static class EventScreens
     public static event Action<string>? SoundRequested;
 
     /// <summary>Plugs the popups into the heads-up display, the field, the adverts and the title.</summary>
-    public static void Register()
+    public static void Register(PopupCatalog catalog)
     {
-        HudPopupRegistry.HouchiPop = HouchiPop.Build;
-        HudPopupRegistry.ReviewPop = ReviewPop.Build;
-        HudPopupRegistry.TicketTutorialPop = TicketTutorialPop.Build;
-        HudPopupRegistry.SettingPop = SettingPop.Build;
+        catalog.Register("HouchiPop", HouchiPop.Build);
+        catalog.Register("ReviewPop", ReviewPop.Build);
+        catalog.Register("TicketTutorialPop", TicketTutorialPop.Build);
+        catalog.Register("SettingPop", SettingPop.Build);
         FieldSeams.PresentPop = () => InCurrentScene(PresentPop.Build);
         FieldSeams.ShowRecoverPop = () => InCurrentScene(RecoverPop.Build)?.ShowWindow();
         FieldSeams.ShowADFailPop = OpenADFailPop;
@@ -44,10 +44,6 @@ public static class EventScreens
     /// <summary>Takes every plug out again (tests go back to the stand-ins).</summary>
     public static void Unregister()
     {
-        HudPopupRegistry.HouchiPop = null;
-        HudPopupRegistry.ReviewPop = null;
-        HudPopupRegistry.TicketTutorialPop = null;
-        HudPopupRegistry.SettingPop = null;
         FieldSeams.PresentPop = null;
         FieldSeams.ShowRecoverPop = null;
         FieldSeams.ShowADFailPop = null;

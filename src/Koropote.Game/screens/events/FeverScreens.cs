@@ -13,32 +13,26 @@ public static class FeverScreens
 {
     static readonly ConditionalWeakTable<GameWorld, Fever2HelpPop> HelpPops = new();
 
-    public static void Register()
+    public static void Register(PopupCatalog catalog)
     {
-        HudPopupRegistry.ItemPop = parent => ItemPop.Build(parent);
-        HudPopupRegistry.Feaver1ResultPop = parent => Feaver1ResultPop.Build(parent);
-        HudPopupRegistry.Feaver2Pop = parent => Feaver2Pop.Build(parent);
-        HudPopupRegistry.F2RecoverPop = parent => F2RecoverPop.Build(parent);
-        HudPopupRegistry.Feaver2ResultPop = parent => Feaver2ResultPop.Build(parent);
-        HudPopupRegistry.Fever2TutorialPop = parent =>
+        catalog.Register("ItemPop", parent => ItemPop.Build(parent));
+        catalog.Register("Feaver1ResultPop", parent => Feaver1ResultPop.Build(parent));
+        catalog.Register("Feaver2Pop", parent => Feaver2Pop.Build(parent));
+        catalog.Register("F2RecoverPop", parent => F2RecoverPop.Build(parent));
+        catalog.Register("Feaver2ResultPop", parent => Feaver2ResultPop.Build(parent));
+        catalog.Register("Fever2TutorialPop", parent =>
         {
             // the help lives in the same popup layer; the field asks for it much later, through its seam
             var world = parent.GameObject.World;
             HelpPops.AddOrUpdate(world, Fever2HelpPop.Build(parent));
             return Fever2TutorialPop.Build(parent);
-        };
+        });
         FieldSeams.ShowFever2HelpPop = ShowHelp;
     }
 
     /// <summary>Empties the slots this class fills; for tests that want the stand-ins back.</summary>
     public static void Unregister()
     {
-        HudPopupRegistry.ItemPop = null;
-        HudPopupRegistry.Feaver1ResultPop = null;
-        HudPopupRegistry.Feaver2Pop = null;
-        HudPopupRegistry.F2RecoverPop = null;
-        HudPopupRegistry.Feaver2ResultPop = null;
-        HudPopupRegistry.Fever2TutorialPop = null;
         if (FieldSeams.ShowFever2HelpPop == ShowHelp) FieldSeams.ShowFever2HelpPop = null;
     }
 

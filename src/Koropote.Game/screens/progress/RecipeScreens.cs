@@ -58,16 +58,16 @@ public static class RecipeScreens
     public static void DefaultPlaySE(string name) => SoundManager.Instance.playSE(name, 0);
 
     /// <summary>Hands the heads-up display the recipe book and the two announcements.</summary>
-    public static void Register()
+    public static void Register(PopupCatalog catalog)
     {
-        HudPopupRegistry.NewPop = parent => NewPop.Build(parent);
-        HudPopupRegistry.RankUpPop = parent => RankUpPop.Build(parent);
-        HudPopupRegistry.MochiListPop = parent =>
+        catalog.Register("NewPop", parent => NewPop.Build(parent));
+        catalog.Register("RankUpPop", parent => RankUpPop.Build(parent));
+        catalog.Register("MochiListPop", parent =>
         {
             var book = MochiListPop.Build(parent);
             MochiListButton.AttachToHud();
             return book;
-        };
+        });
     }
 
     internal static IShareComposer MakeSharePop(Transform parent) =>

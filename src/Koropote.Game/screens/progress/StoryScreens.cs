@@ -37,17 +37,17 @@ public static class StoryScreens
     public static void DefaultPlaySE(string name, int loopCount) => SoundManager.Instance.playSE(name, loopCount);
 
     /// <summary>Hands the heads-up display its stories and certificate, and the recipe book its all-recipes story.</summary>
-    public static void Register()
+    public static void Register(PopupCatalog catalog)
     {
-        HudPopupRegistry.OpeningPop = parent => OpeningPop.Build(parent);
-        HudPopupRegistry.CompletePop = parent => CompletePop.Build(parent);
-        HudPopupRegistry.EndingPop = parent =>
+        catalog.Register("OpeningPop", OpeningPop.Build);
+        catalog.Register("CompletePop", CompletePop.Build);
+        catalog.Register("EndingPop", parent =>
         {
             var ending = EndingPop.Build(parent);
             // the scheduler makes the certificate first; the ending opens that very one
             ending.completePop = FindPopup(parent, "CompletePop");
             return ending;
-        };
+        });
         RecipeScreens.RecipeCompPop = parent => RecipeCompPop.Build(parent);
     }
 

@@ -1,6 +1,8 @@
 using Koropote.Game.Field;
 using Koropote.Game.Store;
 
+using Koropote.Game.Tests.Support.StandIns;
+
 namespace Koropote.Game.Tests.Field.Hud;
 
 public sealed class HudFeverTests : IDisposable

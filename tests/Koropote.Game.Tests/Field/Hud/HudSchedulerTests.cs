@@ -1,5 +1,7 @@
 using Koropote.Game.Field;
 
+using Koropote.Game.Tests.Support.StandIns;
+
 namespace Koropote.Game.Tests.Field.Hud;
 
 public sealed class HudSchedulerTests : IDisposable

@@ -3,6 +3,7 @@ using Koropote.Engine.Core;
 using Koropote.Game.Field;
 using Koropote.Game.Store;
 using Koropote.Game.Tests.State;
+using Koropote.Game.Tests.Support.StandIns;
 
 namespace Koropote.Game.Tests.Field.Hud;
 
@@ -35,7 +36,8 @@ internal sealed class HudWorld : IDisposable
         Ui = UIManager.Build(root.Transform);
         Cover = Feaver2Cover.Build(root.Transform);
         Ui.BuildTouchCover(root.Transform);
-        Popups = standIns ? HudPopups.Create(root.Transform, null, Field, Board, useRegistry: false) : FakePopups(root.Transform);
+        StandInCatalog.Register(State.World, null, Field, Board);
+        Popups = standIns ? HudPopups.Create(root.Transform) : FakePopups(root.Transform);
         Ui.Popups = Popups;
         Ui.PFM = Field;
         Ui.MochiC = Board;
@@ -51,7 +53,7 @@ internal sealed class HudWorld : IDisposable
 
     HudPopups FakePopups(Transform root)
     {
-        var p = HudPopups.Create(root, useRegistry: false);
+        var p = HudPopups.Create(root);
         p.houchiPop = Houchi = new FakePopup("Houchi", Journal);
         p.newPop = New = new FakePopup("New", Journal);
         p.feaver1ResultPop = F1Result = new FakePopup("Feaver1Result", Journal);

@@ -4,6 +4,8 @@ using Koropote.Game.Frame;
 using Koropote.Game.Store;
 using Koropote.Game.Tests.Support;
 
+using Koropote.Game.Tests.Support.StandIns;
+
 namespace Koropote.Game.Tests.Field.Hud;
 
 /// <summary>The whole game, booted headless: a player enters the main scene, merges a chain, kneads, and restarts.</summary>
@@ -41,7 +43,7 @@ public class ScriptedGameTests
     {
         var game = new TestGame(dataDir: dir);
         // the announcements close by themselves, so the script needs no taps on popups
-        HudPopups.UseStandIns(game.World);
+        StandInCatalog.Register(game.World);
         game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading, 900);
         arrange?.Invoke(StatusManager.Instance);
         SceneController.Instance.toScene(MainScene.SceneName);

@@ -8,6 +8,7 @@ using Koropote.Game.Store;
 using Koropote.Game.Tests.Field.Hud;
 using Koropote.Game.Tests.State;
 using Koropote.Game.Tests.Support;
+using Koropote.Game.Tests.Support.StandIns;
 using Koropote.Engine.Audio;
 
 namespace Koropote.Game.Tests.Screens.Recipes;
@@ -18,9 +19,6 @@ namespace Koropote.Game.Tests.Screens.Recipes;
 /// </summary>
 internal sealed class RecipeWorld : IDisposable
 {
-    readonly Func<Transform, INewPop>? _newPop = HudPopupRegistry.NewPop;
-    readonly Func<Transform, IHudPopup>? _rankUpPop = HudPopupRegistry.RankUpPop;
-    readonly Func<Transform, IPopupWindow>? _mochiListPop = HudPopupRegistry.MochiListPop;
     readonly Func<Transform, IShareComposer>? _share = RecipeScreens.SharePop;
     readonly Func<Transform, ITutorialPop>? _tutorial = RecipeScreens.PlayTutorialPop;
     readonly Func<Transform, IHudPopup>? _recipeComp = RecipeScreens.RecipeCompPop;
@@ -38,7 +36,6 @@ internal sealed class RecipeWorld : IDisposable
 
     public RecipeWorld(Action<StatusManager>? arrange = null)
     {
-        RecipeScreens.Register();
         RecipeScreens.SharePop = parent =>
         {
             var share = Koropote.Game.Frame.Ui.Node(parent, "SharePop").AddComponent<ShareComposerStandIn>();
@@ -57,9 +54,11 @@ internal sealed class RecipeWorld : IDisposable
         Sm.ReviewFlg = 1;
         Sm.Fever2TutorialFlg = 1;
         arrange?.Invoke(Sm);
+        StandInCatalog.Register(World, null, Field, new FakeBoard());
+        RecipeScreens.Register(PopupCatalog.Of(World));
         var root = new GameObject("Scene");
         Ui = UIManager.Build(root.Transform);
-        Popups = HudPopups.Create(root.Transform, null, Field, new FakeBoard());
+        Popups = HudPopups.Create(root.Transform);
         Ui.Popups = Popups;
         Ui.PFM = Field;
         Ui.RankUI = Rank;
@@ -110,9 +109,6 @@ internal sealed class RecipeWorld : IDisposable
 
     public void Dispose()
     {
-        HudPopupRegistry.NewPop = _newPop;
-        HudPopupRegistry.RankUpPop = _rankUpPop;
-        HudPopupRegistry.MochiListPop = _mochiListPop;
         RecipeScreens.SharePop = _share;
         RecipeScreens.PlayTutorialPop = _tutorial;
         RecipeScreens.RecipeCompPop = _recipeComp;

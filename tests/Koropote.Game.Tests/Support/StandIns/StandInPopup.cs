@@ -1,8 +1,9 @@
+using Koropote.Game.Field;
 using Koropote.Engine.Core;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
-namespace Koropote.Game.Field;
+namespace Koropote.Game.Tests.Support.StandIns;
 
 /// <summary>
 /// A popup that is not built yet: it opens and closes at once, doing to the player state what the real popup's

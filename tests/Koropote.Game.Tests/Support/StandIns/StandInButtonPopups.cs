@@ -1,7 +1,8 @@
+using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
-namespace Koropote.Game.Field;
+namespace Koropote.Game.Tests.Support.StandIns;
 
 /// <summary>
 /// The ticket list, reduced to its choice: a golden ticket starts fever 1, else a blue one fills a board that is

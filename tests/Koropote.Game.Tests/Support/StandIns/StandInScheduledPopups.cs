@@ -1,7 +1,8 @@
+using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
-namespace Koropote.Game.Field;
+namespace Koropote.Game.Tests.Support.StandIns;
 
 /// <summary>Idle income: closing pays the bonus it holds once and empties the pool.</summary>
 public sealed class HouchiStandIn : StandInHudPopup, IHouchiPop
