@@ -43,7 +43,7 @@ public sealed partial class DustBox
     /// <summary>Re-skins every animation of the rabbit: the dress and its body cells, then the kotatsu.</summary>
     public void ApplyAcceType()
     {
-        var pro = FieldSeams.ResolvePro(World);
+        var pro = FieldOutlets.ResolvePro(World);
         var dress = acceType1 >= 1 && acceType1 < pro.dressDatas1.Count ? pro.dressDatas1[acceType1] : null;
         // index 1 is "no dress"; an index the table lacks counts as no dress too
         var noDress = acceType1 == 1 || dress == null;

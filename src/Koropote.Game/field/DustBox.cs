@@ -253,7 +253,7 @@ public sealed partial class DustBox : Component, IDustTarget
         if (sm == null) return;
         if (EventMark is { ActiveSelf: true })
         {
-            FieldSeams.OpenPresentPop(sm.GetDustBonus(), OnClosePresentPop);
+            FieldOutlets.Of(World).OpenPresentPop(sm.GetDustBonus(), OnClosePresentPop);
             return;
         }
         if (CancelButton.ActiveSelf)

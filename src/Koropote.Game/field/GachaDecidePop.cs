@@ -63,7 +63,7 @@ public sealed class GachaDecidePop : PopupBase
         // one request at a time: a second one would be answered "failed" before the first one's real result
         if (isPopAnimationNow || adPending) return;
         adPending = true;
-        var ad = adsInUse = FieldSeams.AdsOrDefault;
+        var ad = adsInUse = FieldOutlets.Of(World).AdsOrDefault;
         ad.OnRewardedAdClosed -= OnRewarded;
         ad.OnRewardedAdClosed += OnRewarded;
         ad.PlayRewardedAd(AD_EVENT);
@@ -78,7 +78,7 @@ public sealed class GachaDecidePop : PopupBase
         {
             case RewardedAdResult.Failed:
             case RewardedAdResult.Timeout:
-                FieldSeams.OpenADFailPop();
+                FieldOutlets.Of(World).OpenADFailPop();
                 break;
             case RewardedAdResult.Finished:
                 sm ??= StatusManager.Instance;

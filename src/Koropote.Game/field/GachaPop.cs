@@ -39,7 +39,7 @@ public sealed class GachaPop : PopupBase, IHudPopup
         sm ??= StatusManager.Instance;
         PlayOpen();
         RefreshFaces();
-        FieldSeams.AdsOrDefault.CloseFooter();
+        FieldOutlets.Of(World).AdsOrDefault.CloseFooter();
         SoundManager.Instance.playSE("JissekiSE2", 0);
     }
 
@@ -111,7 +111,7 @@ public sealed class GachaPop : PopupBase, IHudPopup
     {
         PlayClose(() =>
         {
-            FieldSeams.AdsOrDefault.ShowFooter();
+            FieldOutlets.Of(World).AdsOrDefault.ShowFooter();
             Closed?.Invoke();
         });
     }

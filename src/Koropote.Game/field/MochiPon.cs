@@ -88,7 +88,7 @@ public sealed partial class MochiPon : Component
     {
         while (!StatusManager.Instance.isAwaken) yield return null;
         sm = StatusManager.Instance;
-        mochiContainer ??= FieldSeams.ResolveBoard(World);
+        mochiContainer ??= FieldOutlets.ResolveBoard(World);
         if (sm.GachaCnt == 0)
         {
             isEmpty = true;
@@ -167,7 +167,7 @@ public sealed partial class MochiPon : Component
         if (gachaNow || feaver1Now || sm == null) return;
         if (isEmpty || sm.GachaType == -1)
         {
-            if (FieldSeams.ShowGachaPop != null) FieldSeams.ShowGachaPop();
+            if (FieldOutlets.Of(World).ShowGachaPop is { } show) show();
             else OpenOwnGachaPop();
             return;
         }
@@ -188,7 +188,7 @@ public sealed partial class MochiPon : Component
     public void PlayGacha()
     {
         if (sm == null) return;
-        mochiContainer ??= FieldSeams.ResolveBoard(World);
+        mochiContainer ??= FieldOutlets.ResolveBoard(World);
         if (mochiContainer == null || mochiContainer.IsFull()) return;
         gachaNow = true;
         animeNow = true;
@@ -321,7 +321,7 @@ public sealed partial class MochiPon : Component
         animeNow = false;
         if (result == Pro.GACHA_RESULT.NORMAL) mochiContainer?.StartGachaMochi();
         RefreshUI();
-        if (result != Pro.GACHA_RESULT.NORMAL) FieldSeams.TicketAMarkUpdate?.Invoke();
+        if (result != Pro.GACHA_RESULT.NORMAL) FieldOutlets.Of(World).TicketAMarkUpdate?.Invoke();
     }
 
     // ---- fever 1: the machine sinks into a hole and the timer drops in its place, and back

@@ -23,7 +23,7 @@ public sealed partial class PlayFieldManager
     /// <summary>
     /// Builds the field around the board under <paramref name="parent"/>: the background (sent to the back), the
     /// kneading area, the rabbit, the capsule machine and the staging layer. The board is found through
-    /// <see cref="FieldSeams.FindBoard"/> unless handed over with <see cref="SetBoard"/>.
+    /// <see cref="FieldOutlets.FindBoard"/> unless handed over with <see cref="SetBoard"/>.
     /// </summary>
     public static PlayFieldManager Build(Transform parent)
     {

@@ -172,7 +172,7 @@ public sealed partial class PlayFieldManager
         RefreshUI();
     }
 
-    void OnRecoverButton(MouseEvent e) => FieldSeams.OpenRecoverPop();
+    void OnRecoverButton(MouseEvent e) => FieldOutlets.Of(World).OpenRecoverPop();
 
     void StepTutorial(float dt)
     {

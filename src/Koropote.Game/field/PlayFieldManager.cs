@@ -154,7 +154,7 @@ public sealed partial class PlayFieldManager : Component, IHudField
             sm.MochiStock = sm.MochiStockMax;
             isEmpty = false;
         }
-        mochiContainer ??= FieldSeams.ResolveBoard(World);
+        mochiContainer ??= FieldOutlets.ResolveBoard(World);
         SubscribeBoard();
         SetType(true);
         Feaver1Obj.SetActive(false);
@@ -228,7 +228,7 @@ public sealed partial class PlayFieldManager : Component, IHudField
         var dt = Time.DeltaTime;
         if (mochiContainer == null)
         {
-            mochiContainer = FieldSeams.ResolveBoard(World);
+            mochiContainer = FieldOutlets.ResolveBoard(World);
             SubscribeBoard();
         }
         StepKneading(dt);
@@ -338,7 +338,7 @@ public sealed partial class PlayFieldManager : Component, IHudField
     {
         if (isDefType)
         {
-            FieldSeams.AdsOrDefault.ShowFooter();
+            FieldOutlets.Of(World).AdsOrDefault.ShowFooter();
             return;
         }
         if (sm == null) return;
@@ -349,10 +349,10 @@ public sealed partial class PlayFieldManager : Component, IHudField
         else
         {
             if (mochiContainer == null || mochiContainer.IsFull()) ShowFeaver2Exp();
-            else FieldSeams.OpenFever2HelpPop(this, OnCloseHelpPop);
+            else FieldOutlets.Of(World).OpenFever2HelpPop(this, OnCloseHelpPop);
             sm.Fever2HelpFlg = 1;
         }
-        FieldSeams.AdsOrDefault.CloseFooter();
+        FieldOutlets.Of(World).AdsOrDefault.CloseFooter();
     }
 
     /// <summary>The fever-2 help popup closed: ask for the tap that starts.</summary>
@@ -416,7 +416,7 @@ public sealed partial class PlayFieldManager : Component, IHudField
     /// <summary>Every empty cell gets a help piece at once (the first fever 2).</summary>
     public void FillAllHelp()
     {
-        mochiContainer ??= FieldSeams.ResolveBoard(World);
+        mochiContainer ??= FieldOutlets.ResolveBoard(World);
         if (mochiContainer == null) return;
         while (mochiContainer.AddMochiRandom(HelpFillStart, -1, false, true)) { }
     }

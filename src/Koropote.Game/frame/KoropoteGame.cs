@@ -79,10 +79,10 @@ public sealed class KoropoteGame
             GameArt.RegisterAll(game.Sprites);
             RegisterScenes(world.Scenes, options.StartScene);
 
-            Screens.Progress.StoryScreens.Register(popups);
-            Screens.Events.EventScreens.Register(popups);
-            Screens.Events.FeverScreens.Register(popups);
-            Screens.Progress.RecipeScreens.Register(popups);
+            Screens.Progress.StoryScreens.Register(world);
+            Screens.Events.EventScreens.Register(world);
+            Screens.Events.FeverScreens.Register(world);
+            Screens.Progress.RecipeScreens.Register(world);
             popups.Register("AchievementPop", Screens.Progress.AchievementPop.Build);
             popups.Register("CollectionPop", Screens.Progress.CollectionPop.Build);
             popups.Register("GachaPop", Field.GachaPop.Build);

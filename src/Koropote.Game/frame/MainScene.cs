@@ -75,14 +75,12 @@ public sealed class MainScene : PlayScene
         Fusuma.MochiC = MochiC;
         Fusuma.UIMgr = UIMgr;
         Fusuma.feaver2ResultPop = Popups.feaver2ResultPop;
-        // the field's seams are static and shared by every running world: each call finds its own world's display
-        FieldSeams.ShowGachaPop ??= ShowGachaPopOfCurrentWorld;
-        FieldSeams.TicketAMarkUpdate ??= TicketAMarkUpdateOfCurrentWorld;
+        // the outlets outlive this scene: each call finds the display of the main scene loaded at the time
+        var world = World;
+        var outlets = FieldOutlets.Of(world);
+        outlets.ShowGachaPop ??= () => world.FindObjectOfType<UIManager>()?.ShowGachaPop();
+        outlets.TicketAMarkUpdate ??= () => world.FindObjectOfType<UIManager>()?.TicketAMarkUpdate();
     }
-
-    static void ShowGachaPopOfCurrentWorld() => GameWorld.Current?.FindObjectOfType<UIManager>()?.ShowGachaPop();
-
-    static void TicketAMarkUpdateOfCurrentWorld() => GameWorld.Current?.FindObjectOfType<UIManager>()?.TicketAMarkUpdate();
 
     public override void _start()
     {

@@ -21,15 +21,17 @@ public static class EventScreens
     public static event Action<string>? SoundRequested;
 
     /// <summary>Plugs the popups into the heads-up display, the field, the adverts and the title.</summary>
-    public static void Register(PopupCatalog catalog)
+    public static void Register(GameWorld world)
     {
+        var catalog = PopupCatalog.Of(world);
+        var outlets = FieldOutlets.Of(world);
         catalog.Register("HouchiPop", HouchiPop.Build);
         catalog.Register("ReviewPop", ReviewPop.Build);
         catalog.Register("TicketTutorialPop", TicketTutorialPop.Build);
         catalog.Register("SettingPop", SettingPop.Build);
-        FieldSeams.PresentPop = () => InCurrentScene(PresentPop.Build);
-        FieldSeams.ShowRecoverPop = () => InCurrentScene(RecoverPop.Build)?.ShowWindow();
-        FieldSeams.ShowADFailPop = OpenADFailPop;
+        outlets.PresentPop = () => InCurrentScene(PresentPop.Build);
+        outlets.ShowRecoverPop = () => InCurrentScene(RecoverPop.Build)?.ShowWindow();
+        outlets.ShowADFailPop = OpenADFailPop;
         ADFailNotice.Opener = _ => OpenADFailPop();
         InterAdMC.OpenInterShare = OpenInterShare;
         TitleScene.ShowSharePop = OpenDefaultShare;
@@ -39,23 +41,6 @@ public static class EventScreens
         StoryScreens.ShowCompShare = OpenCompShare;
         StoryScreens.PlayTutorialPop = parent => FindOrBuild(parent, PlayTutorialPop.Build);
         RecipeScreens.PlayTutorialPop = parent => FindOrBuild(parent, PlayTutorialPop.Build);
-    }
-
-    /// <summary>Takes every plug out again (tests go back to the stand-ins).</summary>
-    public static void Unregister()
-    {
-        FieldSeams.PresentPop = null;
-        FieldSeams.ShowRecoverPop = null;
-        FieldSeams.ShowADFailPop = null;
-        ADFailNotice.Opener = null;
-        InterAdMC.OpenInterShare = null;
-        TitleScene.ShowSharePop = () => Log.Debug("SharePop.SetDefaultShare() @ " + MyUtil.getShareText());
-        TitleScene.ShowLinePop = MyUtil.lineFriend;
-        ShareFile.Sheet = (text, link, path) => Log.Debug("share sheet @ " + path + " : " + text);
-        FeverShare.Find = null;
-        StoryScreens.ShowCompShare = () => Log.Debug("SharePop.SetCompShare() @ ShowWindow");
-        StoryScreens.PlayTutorialPop = null;
-        RecipeScreens.PlayTutorialPop = null;
     }
 
     static void OpenCompShare()
@@ -128,7 +113,7 @@ public static class EventScreens
         SoundManager.Instance.stopSEAll();
     }
 
-    internal static Pro Pro => FieldSeams.ResolvePro(GameWorld.Current ?? throw new InvalidOperationException("no running world"));
+    internal static Pro Pro => FieldOutlets.ResolvePro(GameWorld.Current ?? throw new InvalidOperationException("no running world"));
 
     /// <summary>The money text of the screens: two decimals, the unit letter in the unit colour.</summary>
     public static string Money(double value) => Pro.GetRichTextWithUnit(MyUtil.getMoneyFormatL5(value), MoneyColor);

@@ -13,8 +13,9 @@ public static class FeverScreens
 {
     static readonly ConditionalWeakTable<GameWorld, Fever2HelpPop> HelpPops = new();
 
-    public static void Register(PopupCatalog catalog)
+    public static void Register(GameWorld world)
     {
+        var catalog = PopupCatalog.Of(world);
         catalog.Register("ItemPop", parent => ItemPop.Build(parent));
         catalog.Register("Feaver1ResultPop", parent => Feaver1ResultPop.Build(parent));
         catalog.Register("Feaver2Pop", parent => Feaver2Pop.Build(parent));
@@ -27,13 +28,7 @@ public static class FeverScreens
             HelpPops.AddOrUpdate(world, Fever2HelpPop.Build(parent));
             return Fever2TutorialPop.Build(parent);
         });
-        FieldSeams.ShowFever2HelpPop = ShowHelp;
-    }
-
-    /// <summary>Empties the slots this class fills; for tests that want the stand-ins back.</summary>
-    public static void Unregister()
-    {
-        if (FieldSeams.ShowFever2HelpPop == ShowHelp) FieldSeams.ShowFever2HelpPop = null;
+        FieldOutlets.Of(world).ShowFever2HelpPop = ShowHelp;
     }
 
     static void ShowHelp(PlayFieldManager pfm, Action onClosed)
@@ -82,8 +77,8 @@ public sealed class FrameOutlets : IFeverOutlets
     public void StopSEAll() => SoundManager.Instance.stopSEAll();
     public void StopFadeBGM(double seconds) => SoundManager.Instance.stopFadeBGM(seconds);
     public void SetBGMClip(float factor) => SoundManager.Instance.SetBGMClip(factor);
-    public void ShowFooter() => FieldSeams.AdsOrDefault.ShowFooter();
-    public void CloseFooter() => FieldSeams.AdsOrDefault.CloseFooter();
+    public void ShowFooter() => FieldOutlets.Current.AdsOrDefault.ShowFooter();
+    public void CloseFooter() => FieldOutlets.Current.AdsOrDefault.CloseFooter();
     public void ShowInterNow(string eventName) => SceneController.Instance.ShowInterNow(eventName);
     public void ToScene(string sceneName) => SceneController.Instance.toScene(sceneName);
     public bool CanChangeScene(string sceneName) => SceneController.Instance.CanChangeTo(sceneName);
@@ -161,7 +156,7 @@ public static class FeverShare
 static class FeverLookup
 {
     public static IFeverBoard? Board(GameWorld world) =>
-        FieldSeams.ResolveBoard(world) is { } board ? new FieldBoardFever(board) : null;
+        FieldOutlets.ResolveBoard(world) is { } board ? new FieldBoardFever(board) : null;
 
     public static IFeverField? Field(GameWorld world) =>
         world.FindObjectOfType<PlayFieldManager>() is { } pfm ? new PlayFieldFever(pfm) : null;

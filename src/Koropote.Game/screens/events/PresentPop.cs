@@ -33,7 +33,7 @@ public sealed class PresentPop : PopupBase, IPresentPop
         for (var i = 0; i < ItemImages.Length; i++) ItemImages[i].SetActive(ticketType == i + 1);
         sm = StatusManager.Instance;
         ticketKind = ticketType is 1 or 2 ? ticketType : 3;
-        FieldSeams.GrantPresent(sm, ticketType);
+        FieldOutlets.GrantPresent(sm, ticketType);
         NameText.Value = TicketNames[ticketKind - 1];
     }
 
@@ -52,7 +52,7 @@ public sealed class PresentPop : PopupBase, IPresentPop
         // the kind, not the shown name, says a race ticket was given
         if (StatusManager.Instance.TicketTutorialFlg == 0 && ticketKind == 2) TicketTutorial().ShowWindow();
         EventScreens.SE("NGSE");
-        FieldSeams.TicketAMarkUpdate?.Invoke();
+        FieldOutlets.Of(World).TicketAMarkUpdate?.Invoke();
     }
 
     /// <summary>The scene's race-ticket tutorial (the one the heads-up display schedules), made beside this popup if none.</summary>

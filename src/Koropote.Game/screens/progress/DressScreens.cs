@@ -15,7 +15,7 @@ public static class DressScreens
     /// <summary>The row of accessory <paramref name="acceNo"/> of kind 1 (dress) or 2 (kotatsu); null outside the table.</summary>
     public static DressData? Row(GameWorld world, int acceType, int acceNo)
     {
-        var pro = FieldSeams.ResolvePro(world);
+        var pro = FieldOutlets.ResolvePro(world);
         var table = acceType == 1 ? pro.dressDatas1 : pro.dressDatas2;
         return acceNo >= 1 && acceNo < table.Count ? table[acceNo] : null;
     }

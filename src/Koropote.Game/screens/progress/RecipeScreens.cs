@@ -58,8 +58,9 @@ public static class RecipeScreens
     public static void DefaultPlaySE(string name) => SoundManager.Instance.playSE(name, 0);
 
     /// <summary>Hands the heads-up display the recipe book and the two announcements.</summary>
-    public static void Register(PopupCatalog catalog)
+    public static void Register(GameWorld world)
     {
+        var catalog = PopupCatalog.Of(world);
         catalog.Register("NewPop", parent => NewPop.Build(parent));
         catalog.Register("RankUpPop", parent => RankUpPop.Build(parent));
         catalog.Register("MochiListPop", parent =>

@@ -37,8 +37,9 @@ public static class StoryScreens
     public static void DefaultPlaySE(string name, int loopCount) => SoundManager.Instance.playSE(name, loopCount);
 
     /// <summary>Hands the heads-up display its stories and certificate, and the recipe book its all-recipes story.</summary>
-    public static void Register(PopupCatalog catalog)
+    public static void Register(GameWorld world)
     {
+        var catalog = PopupCatalog.Of(world);
         catalog.Register("OpeningPop", OpeningPop.Build);
         catalog.Register("CompletePop", CompletePop.Build);
         catalog.Register("EndingPop", parent =>

@@ -98,7 +98,7 @@ public class CapsuleTests
     {
         using var w = new FieldWorld();
         var asked = 0;
-        FieldSeams.ShowGachaPop = () => asked++;
+        FieldOutlets.Of(w.State.World).ShowGachaPop = () => asked++;
         Assert.True(w.Machine.AbleObj.ActiveSelf);
         w.Tap(FieldWorld.MachinePoint);
         Assert.Equal(1, asked);
@@ -135,7 +135,7 @@ public class CapsuleTests
     {
         using var w = new FieldWorld();
         var fails = 0;
-        FieldSeams.ShowADFailPop = () => fails++;
+        FieldOutlets.Of(w.State.World).ShowADFailPop = () => fails++;
         var ads = w.Sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.AD);
         var pop = GachaDecidePop.Build(w.Pfm.Transform.Parent!);
         pop.ShowWindow();

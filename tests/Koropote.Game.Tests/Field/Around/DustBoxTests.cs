@@ -99,7 +99,7 @@ public class DustBoxTests
             sm.DustBonusCount = 1;
         });
         var pop = new FakePresentPop();
-        FieldSeams.PresentPop = () => pop;
+        FieldOutlets.Of(w.State.World).PresentPop = () => pop;
         w.Usagi.ApplyDust();
         w.Tap(FieldWorld.RabbitPoint);
         Assert.Equal([2], pop.Shown);
@@ -130,7 +130,7 @@ public class DustBoxTests
 
         public void Close(StatusManager sm)
         {
-            FieldSeams.GrantPresent(sm, _kind);
+            FieldOutlets.GrantPresent(sm, _kind);
             Closed?.Invoke();
         }
     }

@@ -96,7 +96,7 @@ public class Feaver1Tests
     {
         using var w = new FieldWorld();
         var helps = 0;
-        FieldSeams.ShowFever2HelpPop = (_, _) => helps++;
+        FieldOutlets.Of(w.State.World).ShowFever2HelpPop = (_, _) => helps++;
         w.Board.Fill();
         w.Pfm.ChangeType();
         w.Pfm.OnFusumaAnimeEnd();

@@ -27,7 +27,6 @@ internal sealed class FieldWorld : IDisposable
 
     public FieldWorld(Action<StatusManager>? arrange = null)
     {
-        FieldSeams.Reset();
         State = new StateWorld(withStore: false, random: Random);
         var world = State.World;
         world.SetService(new ClipLibrary());
@@ -43,8 +42,8 @@ internal sealed class FieldWorld : IDisposable
         var root = new GameObject("Scene");
         root.AddComponent<Koropote.Engine.UI.Canvas>();
         Board = FakeFieldBoard.Build(root.Transform);
-        FieldSeams.FindBoard = _ => Board;
-        FieldSeams.Ads = Ads;
+        FieldOutlets.Of(world).FindBoard = _ => Board;
+        FieldOutlets.Of(world).Ads = Ads;
         Pfm = PlayFieldManager.Build(root.Transform);
         Step(2);
         Assert.True(Pfm.IsReady);
@@ -88,7 +87,6 @@ internal sealed class FieldWorld : IDisposable
 
     public void Dispose()
     {
-        FieldSeams.Reset();
         State.Dispose();
     }
 }

@@ -162,13 +162,13 @@ public sealed class PresentPopTests : IDisposable
     {
         var closed = 0;
         _g.Sm.TicketTutorialFlg = 1;
-        FieldSeams.OpenPresentPop(1, () => closed++);
+        FieldOutlets.Current.OpenPresentPop(1, () => closed++);
         var pop = _g.Layer.Find("PresentPop")!.GameObject.GetComponent<PresentPop>()!;
         _g.Seconds(0.5f);
         pop.CloseWindow();
         _g.Seconds(0.6f);
 
         Assert.Equal(1, closed);
-        Assert.Equal(0, FieldSeams.DefaultsUsed);
+        Assert.Equal(0, FieldOutlets.Current.DefaultsUsed);
     }
 }

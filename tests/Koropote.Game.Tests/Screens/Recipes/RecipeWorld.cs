@@ -55,7 +55,7 @@ internal sealed class RecipeWorld : IDisposable
         Sm.Fever2TutorialFlg = 1;
         arrange?.Invoke(Sm);
         StandInCatalog.Register(World, null, Field, new FakeBoard());
-        RecipeScreens.Register(PopupCatalog.Of(World));
+        RecipeScreens.Register(World);
         var root = new GameObject("Scene");
         Ui = UIManager.Build(root.Transform);
         Popups = HudPopups.Create(root.Transform);
