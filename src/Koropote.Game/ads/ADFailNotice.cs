@@ -1,21 +1,20 @@
 using Koropote.Engine.Core;
+using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
 /// <summary>
 /// The advert-failed notice a reward screen opens on Failed and Timeout. Until the popup exists it is a log line;
-/// the popup plugs itself in through <see cref="Opener"/>.
+/// the popup plugs itself into the world's <see cref="KitOutlets.ShowADFailPop"/>.
 /// </summary>
 public static class ADFailNotice
 {
-    public static Action<RewardedAdResult>? Opener { get; set; }
-
     public static int Opened { get; private set; }
 
     public static void Open(RewardedAdResult result)
     {
         Opened++;
-        if (Opener != null) { Opener(result); return; }
+        if (KitOutlets.Current.ShowADFailPop is { } open) { open(); return; }
         Log.Warning("ADFailPop: 広告を表示できませんでした (" + result + ")");
     }
 }

@@ -11,9 +11,6 @@ namespace Koropote.Game.Ads;
 /// <summary>The static interstitial's fortune game: tap the box, a paper flies out, a fortune and a mochi on a plate.</summary>
 public sealed class InterAdMC : BaseInterAdMC
 {
-    /// <summary>Opens the share composer with (fortune row, mochi type, called when it starts to close); null: none yet.</summary>
-    public static Action<int, int, Action>? OpenInterShare { get; set; }
-
     static readonly (string Name, Vector3 Pos, int Plate)[] Plates =
     {
         ("こね吉", new Vector3(-50, 31.2f, 0), 0),
@@ -84,13 +81,14 @@ public sealed class InterAdMC : BaseInterAdMC
     {
         if (isAnimationNow) return;
         AdManager.Instance.HideAds();
-        if (OpenInterShare == null)
+        var openInterShare = KitOutlets.Of(World).OpenInterShare;
+        if (openInterShare == null)
         {
             Log.Debug("InterAdMC.OnShareButton() @ no share composer yet");
             OnCloseSharePop();
             return;
         }
-        OpenInterShare(dataIndex, mochiNo, OnCloseSharePop);
+        openInterShare(dataIndex, mochiNo, OnCloseSharePop);
     }
 
     public void OnCloseSharePop() => AdManager.Instance.UnhideAds();

@@ -76,7 +76,7 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         StartRoutine(WatchScreenSize());
         so = OpenStore();
         _ = SoundManager.Instance;
-        MyUtil.Analytics = MyAnalytics.Instance;
+        KitOutlets.Of(World).Analytics = MyAnalytics.Instance;
         mytenjin = MyTenjin.Instance;
         mytenjin.RegisterAppForAdNetworkAttribution();
     }

@@ -6,11 +6,11 @@ namespace Koropote.Game.Frame;
 
 public static partial class MyUtil
 {
-    /// <summary>Where event names go; the no-op until the analytics service plugs itself in.</summary>
-    public static IAnalytics Analytics { get; set; } = new NoAnalytics();
+    /// <summary>Where event names go: the running world's analytics.</summary>
+    public static IAnalytics Analytics => KitOutlets.Current.Analytics;
 
-    /// <summary>How a page is opened for the user; tests put a recorder here.</summary>
-    public static Action<string> OpenBrowser { get; set; } = SystemBrowser.Open;
+    /// <summary>Opens a page for the user the running world's way.</summary>
+    public static void OpenBrowser(string url) => KitOutlets.Current.OpenBrowser(url);
 
     /// <summary>
     /// Title, CR, "アプリ→" with the app's link, CR: every share occasion starts from it. On the loopback stand-in

@@ -7,10 +7,10 @@ namespace Koropote.Game.Frame;
 public sealed class TextLoader
 {
     /// <summary>
-    /// The text assets of a resources folder, as (name, text) in listing order. By default "CSV" holds the game's
-    /// embedded .tsv tables and "TEXT" nothing; tests and the asset layer may put another source here.
+    /// The text assets of a resources folder, as (name, text) in listing order, from the running world's outlets.
+    /// By default "CSV" holds the game's embedded .tsv tables and "TEXT" nothing.
     /// </summary>
-    public static Func<string, IReadOnlyList<(string Name, string Text)>> Assets { get; set; } = EmbeddedTables;
+    static IReadOnlyList<(string Name, string Text)> Assets(string folder) => KitOutlets.Current.TextAssets(folder);
 
     public readonly IReadOnlyList<(string Name, string Text)> csvSource;
     public readonly IReadOnlyList<(string Name, string Text)> textSource;
@@ -51,7 +51,7 @@ public sealed class TextLoader
         return rows;
     }
 
-    static IReadOnlyList<(string Name, string Text)> EmbeddedTables(string folder)
+    internal static IReadOnlyList<(string Name, string Text)> EmbeddedTables(string folder)
     {
         if (folder != "CSV") return [];
         var assembly = typeof(TextLoader).Assembly;

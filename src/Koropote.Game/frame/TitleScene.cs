@@ -21,9 +21,11 @@ public sealed class TitleScene : SceneTemplate
 {
     public const string SceneName = "TitleScene";
 
-    /// <summary>The friend-page and share popups plug in here; until they exist the buttons act directly.</summary>
-    public static Action ShowLinePop { get; set; } = MyUtil.lineFriend;
-    public static Action ShowSharePop { get; set; } = () => Log.Debug("SharePop.SetDefaultShare() @ " + MyUtil.getShareText());
+    /// <summary>The friend-page popup of this world (the page itself until the popup is plugged in).</summary>
+    public static void ShowLinePop() => KitOutlets.Current.ShowLinePop();
+
+    /// <summary>The share popup of this world.</summary>
+    public static void ShowSharePop() => KitOutlets.Current.ShowSharePop();
 
     public LoadingCoverImage loadingCoverImage = null!;
     public KvPushIOS? KvPush;

@@ -16,10 +16,6 @@ public static class ShareFile
     // A file that never shows up must not keep a routine alive for the rest of the run.
     const float WAIT_FOR_FILE_SECONDS = 5f;
 
-    /// <summary>The platform's share sheet: text, link, image path. The desktop stand-in only logs.</summary>
-    public static Action<string, string, string> Sheet { get; set; } =
-        (text, link, path) => Log.Debug("share sheet @ " + path + " : " + text);
-
     /// <summary>The folder shared pictures go to: the run's data folder, else the app's files folder.</summary>
     public static string DataDir(GameWorld? world) =>
         world?.TryGetService<GameOptions>()?.DataDir ?? AndroidUtils.GetFileDir();
@@ -105,6 +101,6 @@ public static class ShareFile
             }
             yield return null;
         }
-        Sheet(shareStr, "", path);
+        KitOutlets.Of(world).ShareSheet(shareStr, "", path);
     }
 }

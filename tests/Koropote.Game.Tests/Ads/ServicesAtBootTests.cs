@@ -16,7 +16,6 @@ public sealed class ServicesAtBootTests
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "settings.json"), "{ \"api.domain\": \"" + host.Domain + "\" }");
         var domain = MainEngine.domain;
-        var analytics = MyUtil.Analytics;
         try
         {
             using var game = new TestGame(dataDir: dataDir);
@@ -32,7 +31,6 @@ public sealed class ServicesAtBootTests
         finally
         {
             MainEngine.domain = domain;
-            MyUtil.Analytics = analytics;
         }
     }
 

@@ -54,20 +54,20 @@ public sealed class ShareAndLinkTests : IDisposable
     readonly RecordingAnalytics _analytics = new();
     readonly List<string> _opened = new();
     readonly string _domain = MainEngine.domain;
-    readonly IAnalytics _previousAnalytics = MyUtil.Analytics;
-    readonly Action<string> _previousBrowser = MyUtil.OpenBrowser;
+    readonly GameWorld _world = new();
 
     public ShareAndLinkTests()
     {
-        MyUtil.Analytics = _analytics;
-        MyUtil.OpenBrowser = _opened.Add;
+        GameWorld.Current = _world;
+        var outlets = KitOutlets.Of(_world);
+        outlets.Analytics = _analytics;
+        outlets.OpenBrowser = _opened.Add;
     }
 
     public void Dispose()
     {
         MainEngine.domain = _domain;
-        MyUtil.Analytics = _previousAnalytics;
-        MyUtil.OpenBrowser = _previousBrowser;
+        GameWorld.Current = null;
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Koropote.Game.Frame;
 
+using Koropote.Engine.Core;
+
 namespace Koropote.Game.Tests.Frame;
 
 public class TextLoaderTests
@@ -30,14 +32,16 @@ public class TextLoaderTests
 [Collection(SharedStaticsCollection.Name)]
 public sealed class TextLoaderSourceTests : IDisposable
 {
-    readonly Func<string, IReadOnlyList<(string Name, string Text)>> _previous = TextLoader.Assets;
+    readonly GameWorld _world = new();
 
-    public void Dispose() => TextLoader.Assets = _previous;
+    public TextLoaderSourceTests() => GameWorld.Current = _world;
+
+    public void Dispose() => GameWorld.Current = null;
 
     [Fact]
     public void Tables_are_read_by_name_and_the_last_of_a_name_wins()
     {
-        TextLoader.Assets = folder => folder == "CSV"
+        KitOutlets.Of(_world).TextAssets = folder => folder == "CSV"
             ? [("MochiData", "old"), ("RankExpData", "1\t10\n2\t20\n"), ("MochiData", "1,a\n2,b")]
             : [("Story", "x\ty")];
 

@@ -66,14 +66,9 @@ public sealed class ShareFileTests : IDisposable
         var world = new GameWorld(new FakeClock(), new SeededRandom(1));
         world.SetService(new GameOptions { DataDir = _dir });
         var shared = new List<(string Text, string Link, string Path)>();
-        var previous = ShareFile.Sheet;
-        ShareFile.Sheet = (text, link, path) => shared.Add((text, link, path));
-        try
-        {
-            ShareFile.Share(world, "こねこね", Sample(), ShareFile.FILE_NAME);
-            for (var i = 0; i < 3; i++) world.Step(1 / 30f);
-        }
-        finally { ShareFile.Sheet = previous; }
+        KitOutlets.Of(world).ShareSheet = (text, link, path) => shared.Add((text, link, path));
+        ShareFile.Share(world, "こねこね", Sample(), ShareFile.FILE_NAME);
+        for (var i = 0; i < 3; i++) world.Step(1 / 30f);
 
         var (text, link, path) = Assert.Single(shared);
         Assert.Equal("こねこね", text);

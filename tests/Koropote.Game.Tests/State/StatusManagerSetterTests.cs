@@ -152,37 +152,32 @@ public sealed class StatusManagerSetterTests : IDisposable
     public void A_new_type_is_queued_logged_announced_and_releases_its_accessories()
     {
         var analytics = new RecordingAnalytics();
-        var previous = MyUtil.Analytics;
-        MyUtil.Analytics = analytics;
-        try
-        {
-            var got = 0;
-            _state.NewTypeGot += () => got++;
-            _state.TotalAddCnt = 37;
-            var released = Enumerable.Range(1, Pro.DRESS_ITEM_1_NUM)
-                .Where(n => StateWorld.Real.dressDatas1[n]!.GetRelMochiNo() is > 1 and <= 20).ToList();
-            Assert.NotEmpty(released);
+        KitOutlets.Of(GameWorld.Current!).Analytics = analytics;
+        var got = 0;
+        _state.NewTypeGot += () => got++;
+        _state.TotalAddCnt = 37;
+        var released = Enumerable.Range(1, Pro.DRESS_ITEM_1_NUM)
+            .Where(n => StateWorld.Real.dressDatas1[n]!.GetRelMochiNo() is > 1 and <= 20).ToList();
+        Assert.NotEmpty(released);
 
-            _state.SetNewTypeGet(20);
-            _state.SetNewTypeGet(21);
-            _state.SetNewTypeGet(21);
-            _state.SetNewTypeGet(3);
+        _state.SetNewTypeGet(20);
+        _state.SetNewTypeGet(21);
+        _state.SetNewTypeGet(21);
+        _state.SetNewTypeGet(3);
 
-            Assert.Equal(2, got);
-            Assert.Equal(["unique MochiGet_020"], analytics.Sent);
-            Assert.Equal(21, _state.LastGetType);
-            Assert.Equal([20, 21], _state.GetNewTypeList());
-            Assert.Equal(37, _state.LastAddCnt);
-            Assert.All(released, n => Assert.Equal(Pro.ACCE_STAT.NEW_RELEASED, _state.GetAcceStat(1, n)));
-            Assert.Equal(Pro.ACCE_STAT.BOUGHT, _state.GetAcceStat(1, 2));
-            Assert.Equal(3, _state.myData.testLogs.Count);
-            Assert.StartsWith("1\t新種020\t0回\t", _state.myData.testLogs[1]);
-            Assert.EndsWith("\t20\t1\t37", _state.myData.testLogs[1]);
+        Assert.Equal(2, got);
+        Assert.Equal(["unique MochiGet_020"], analytics.Sent);
+        Assert.Equal(21, _state.LastGetType);
+        Assert.Equal([20, 21], _state.GetNewTypeList());
+        Assert.Equal(37, _state.LastAddCnt);
+        Assert.All(released, n => Assert.Equal(Pro.ACCE_STAT.NEW_RELEASED, _state.GetAcceStat(1, n)));
+        Assert.Equal(Pro.ACCE_STAT.BOUGHT, _state.GetAcceStat(1, 2));
+        Assert.Equal(3, _state.myData.testLogs.Count);
+        Assert.StartsWith("1\t新種020\t0回\t", _state.myData.testLogs[1]);
+        Assert.EndsWith("\t20\t1\t37", _state.myData.testLogs[1]);
 
-            _state.RemoveNewType(20);
-            Assert.Equal([21], _state.GetNewTypeList());
-        }
-        finally { MyUtil.Analytics = previous; }
+        _state.RemoveNewType(20);
+        Assert.Equal([21], _state.GetNewTypeList());
     }
 
     [Fact]

@@ -17,9 +17,6 @@ public static class EventScreens
 {
     public const string MoneyColor = "#1899D6";
 
-    /// <summary>Every sound request of these popups by name ("bgm:" for music, "stopSEAll"), for tests and logs.</summary>
-    public static event Action<string>? SoundRequested;
-
     /// <summary>Plugs the popups into the heads-up display, the field, the adverts and the title.</summary>
     public static void Register(GameWorld world)
     {
@@ -32,18 +29,15 @@ public static class EventScreens
         outlets.PresentPop = () => InCurrentScene(PresentPop.Build);
         outlets.ShowRecoverPop = () => InCurrentScene(RecoverPop.Build)?.ShowWindow();
         outlets.ShowADFailPop = OpenADFailPop;
-        ADFailNotice.Opener = _ => OpenADFailPop();
-        InterAdMC.OpenInterShare = OpenInterShare;
-        TitleScene.ShowSharePop = OpenDefaultShare;
-        TitleScene.ShowLinePop = () => InCurrentScene(LinePop.Build)?.ShowWindow();
-        ShareFile.Sheet = SharePopSheet.Show;
-        FeverShare.Find = _ => InCurrentScene(SharePop.Build);
-        StoryScreens.ShowCompShare = OpenCompShare;
-        StoryScreens.PlayTutorialPop = parent => FindOrBuild(parent, PlayTutorialPop.Build);
-        RecipeScreens.PlayTutorialPop = parent => FindOrBuild(parent, PlayTutorialPop.Build);
+        var kit = KitOutlets.Of(world);
+        kit.ShowADFailPop = OpenADFailPop;
+        kit.OpenInterShare = OpenInterShare;
+        kit.ShowSharePop = OpenDefaultShare;
+        kit.ShowLinePop = () => InCurrentScene(LinePop.Build)?.ShowWindow();
+        kit.ShareSheet = SharePopSheet.Show;
     }
 
-    static void OpenCompShare()
+    internal static void OpenCompShare()
     {
         var share = InCurrentScene(SharePop.Build);
         if (share == null) return;
@@ -97,19 +91,19 @@ public static class EventScreens
 
     internal static void SE(string name)
     {
-        SoundRequested?.Invoke(name);
+        KitOutlets.Current.RequestSound(name);
         SoundManager.Instance.playSE(name, 0);
     }
 
     internal static void BGM(string name)
     {
-        SoundRequested?.Invoke("bgm:" + name);
+        KitOutlets.Current.RequestSound("bgm:" + name);
         SoundManager.Instance.playBGM(name);
     }
 
     internal static void StopSEAll()
     {
-        SoundRequested?.Invoke("stopSEAll");
+        KitOutlets.Current.RequestSound("stopSEAll");
         SoundManager.Instance.stopSEAll();
     }
 

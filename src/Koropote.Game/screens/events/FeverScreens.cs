@@ -130,14 +130,12 @@ public interface IFeverShare
 }
 
 /// <summary>
-/// Where the result popups find the share composer. Until the composer plugs itself in here a share only logs,
-/// which is all it would change: a share gives nothing and takes nothing.
+/// Where the result popups find the share composer: the world's, else a share that only logs, which is all it
+/// would change: a share gives nothing and takes nothing.
 /// </summary>
 public static class FeverShare
 {
-    public static Func<GameWorld, IFeverShare?>? Find { get; set; }
-
-    internal static IFeverShare For(GameWorld world) => Find?.Invoke(world) ?? LogShare.Instance;
+    internal static IFeverShare For(GameWorld world) => ScreenOutlets.Of(world).FeverShare(world) ?? LogShare.Instance;
 
     sealed class LogShare : IFeverShare
     {

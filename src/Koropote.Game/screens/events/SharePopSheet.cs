@@ -13,9 +13,6 @@ public static class SharePopSheet
 {
     public const string SavedToast = "画像を保存しました";
 
-    /// <summary>Puts a text on the clipboard; false when no tool could take it. Tests put a recorder here.</summary>
-    public static Func<string, bool> Clipboard { get; set; } = CopyWithTool;
-
     /// <summary>The last share handed over: text and the picture's path.</summary>
     public static (string Text, string Path)? Last { get; private set; }
 
@@ -23,7 +20,7 @@ public static class SharePopSheet
     {
         Last = (text, path);
         Log.Debug("share @ " + path);
-        if (!Clipboard(text)) Log.Debug("share @ no clipboard tool; the text is not copied");
+        if (!ScreenOutlets.Current.Clipboard(text)) Log.Debug("share @ no clipboard tool; the text is not copied");
         var layer = EventScreens.PopLayer();
         if (layer == null) return;
         var toast = EventScreens.FindOrBuild(layer, HudToast.Build);
@@ -41,7 +38,7 @@ public static class SharePopSheet
         ("clip.exe", Array.Empty<string>()),
     };
 
-    static bool CopyWithTool(string text)
+    internal static bool CopyWithTool(string text)
     {
         foreach (var (program, args) in Tools)
         {

@@ -5,6 +5,8 @@ using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
+using Koropote.Game.Screens.Events;
+
 namespace Koropote.Game.Screens.Progress;
 
 /// <summary>The share composer as the recipe and announcement popups use it.</summary>
@@ -38,24 +40,11 @@ public static class RecipeScreens
 {
     public const string UnitColor = "#1899D6";
 
-    /// <summary>Makes the share composer a popup holds; unset, the game's share composer.</summary>
-    public static Func<Transform, IShareComposer>? SharePop { get; set; }
+    /// <summary>The recipe popups' on-demand interstitial, the world's way.</summary>
+    public static void ShowInterNow(string eventName) => ScreenOutlets.Current.ShowInterNow(eventName);
 
-    /// <summary>Makes the how-to-play pages the recipe book opens; unset, a stand-in that marks the visit.</summary>
-    public static Func<Transform, ITutorialPop>? PlayTutorialPop { get; set; }
-
-    /// <summary>Makes the all-recipes story; unset, a stand-in that sets its flag and saves as the story does.</summary>
-    public static Func<Transform, IHudPopup>? RecipeCompPop { get; set; }
-
-    /// <summary>The on-demand interstitial; tests record here.</summary>
-    public static Action<string> ShowInterNow { get; set; } = DefaultInterNow;
-
-    /// <summary>Sound effect requests of these popups; tests record here.</summary>
-    public static Action<string> PlaySE { get; set; } = DefaultPlaySE;
-
-    public static void DefaultInterNow(string eventName) => SceneController.Instance.ShowInterNow(eventName);
-
-    public static void DefaultPlaySE(string name) => SoundManager.Instance.playSE(name, 0);
+    /// <summary>A sound effect of the recipe popups, the world's way.</summary>
+    public static void PlaySE(string name) => ScreenOutlets.Current.RecipePlaySE(name);
 
     /// <summary>Hands the heads-up display the recipe book and the two announcements.</summary>
     public static void Register(GameWorld world)
@@ -71,14 +60,11 @@ public static class RecipeScreens
         });
     }
 
-    internal static IShareComposer MakeSharePop(Transform parent) =>
-        SharePop?.Invoke(parent) ?? new SharePopComposer(Events.SharePop.Build(parent));
+    internal static IShareComposer MakeSharePop(Transform parent) => ScreenOutlets.Of(parent.GameObject.World).SharePop(parent);
 
-    internal static ITutorialPop MakeTutorialPop(Transform parent) =>
-        PlayTutorialPop?.Invoke(parent) ?? new TutorialStandIn();
+    internal static ITutorialPop MakeTutorialPop(Transform parent) => ScreenOutlets.Of(parent.GameObject.World).RecipeTutorialPop(parent);
 
-    internal static IHudPopup MakeRecipeCompPop(Transform parent) =>
-        RecipeCompPop?.Invoke(parent) ?? Ui.Node(parent, "RecipeCompPop").AddComponent<RecipeCompStandIn>();
+    internal static IHudPopup MakeRecipeCompPop(Transform parent) => ScreenOutlets.Of(parent.GameObject.World).RecipeCompPop(parent);
 
     /// <summary>Puts a type's picture in an image: cleared, then the sprite at its native size.</summary>
     public static void SetMochiPicture(Image image, int type)
@@ -118,62 +104,4 @@ public sealed class SharePopComposer(Events.SharePop pop) : IShareComposer
     public void SetCollectionShare(string mochiName, int mochiType) => pop.SetCollectionShare(mochiName, mochiType);
 
     public void ShowWindow() => pop.ShowWindow();
-}
-
-/// <summary>A composer that opens and closes at once, which brings back what its opening hid.</summary>
-public sealed class ShareComposerStandIn : Component, IShareComposer
-{
-    public bool IsActive => false;
-
-    public string LastOccasion { get; private set; } = "";
-
-    public int Shows { get; private set; }
-
-    public event Action? StartClose;
-
-    public void SetNewShare(string mochiName, int mochiType) => LastOccasion = "NEWおもちでた No." + mochiType + "「" + mochiName + "」";
-
-    public void SetCollectionShare(string mochiName, int mochiType) => LastOccasion = mochiName + "を開発した";
-
-    public void ShowWindow()
-    {
-        Shows++;
-        Log.Debug("SharePop.ShowWindow() @ " + LastOccasion);
-        StartClose?.Invoke();
-    }
-}
-
-/// <summary>No how-to-play pages yet: mode 1 marks the recipe tutorial as seen, as the pages do.</summary>
-public sealed class TutorialStandIn : ITutorialPop
-{
-    public int Mode { get; private set; } = -1;
-
-    public int Shows { get; private set; }
-
-    public void SetMode(int modeIn)
-    {
-        Mode = modeIn;
-        if (modeIn == 1) StatusManager.Instance.TutorialFlg = 2;
-    }
-
-    public void ShowWindow() => Shows++;
-}
-
-/// <summary>No all-recipes story yet: its flag and save, then closed.</summary>
-public sealed class RecipeCompStandIn : Component, IHudPopup
-{
-    public bool IsShown => false;
-
-    public int Shows { get; private set; }
-
-    public event Action? Closed;
-
-    public void ShowWindow()
-    {
-        Shows++;
-        var sm = StatusManager.Instance;
-        sm.RecipeCompFlg = 1;
-        sm._save("レシピコンプ");
-        Closed?.Invoke();
-    }
 }

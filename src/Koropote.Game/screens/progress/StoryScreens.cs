@@ -7,6 +7,8 @@ using Koropote.Game.Content;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;
 
+using Koropote.Game.Screens.Events;
+
 namespace Koropote.Game.Screens.Progress;
 
 /// <summary>The how-to-play pages as the opening story opens them: mode 0, and the story waits for their close.</summary>
@@ -25,16 +27,11 @@ public interface IHowToPlayPop
 /// </summary>
 public static class StoryScreens
 {
-    /// <summary>Makes the how-to-play pages the opening hands over to; unset, pages that close at once.</summary>
-    public static Func<Transform, IHowToPlayPop>? PlayTutorialPop { get; set; }
+    /// <summary>The certificate's share, the world's way.</summary>
+    public static void ShowCompShare() => ScreenOutlets.Current.ShowCompShare();
 
-    /// <summary>The certificate's share: the composer set up for the completion, then opened.</summary>
-    public static Action ShowCompShare { get; set; } = () => Log.Debug("SharePop.SetCompShare() @ ShowWindow");
-
-    /// <summary>Sound effect requests of the stories (name, loop count); tests record here.</summary>
-    public static Action<string, int> PlaySE { get; set; } = DefaultPlaySE;
-
-    public static void DefaultPlaySE(string name, int loopCount) => SoundManager.Instance.playSE(name, loopCount);
+    /// <summary>A sound effect of the stories (name, loop count), the world's way.</summary>
+    public static void PlaySE(string name, int loopCount) => ScreenOutlets.Current.StoryPlaySE(name, loopCount);
 
     /// <summary>Hands the heads-up display its stories and certificate, and the recipe book its all-recipes story.</summary>
     public static void Register(GameWorld world)
@@ -49,11 +46,9 @@ public static class StoryScreens
             ending.completePop = FindPopup(parent, "CompletePop");
             return ending;
         });
-        RecipeScreens.RecipeCompPop = parent => RecipeCompPop.Build(parent);
     }
 
-    internal static IHowToPlayPop MakeHowToPlay(Transform parent) =>
-        PlayTutorialPop?.Invoke(parent) ?? new HowToPlayStandIn();
+    internal static IHowToPlayPop MakeHowToPlay(Transform parent) => ScreenOutlets.Of(parent.GameObject.World).HowToPlayPop(parent);
 
     static IPopupWindow? FindPopup(Transform parent, string name)
     {
@@ -61,24 +56,6 @@ public static class StoryScreens
             if (child.GameObject.Name == name && child.GameObject.GetComponent<IPopupWindow>() is { } popup)
                 return popup;
         return null;
-    }
-}
-
-/// <summary>No how-to-play pages yet: they open and close at once (mode 0 changes nothing in the player state).</summary>
-public sealed class HowToPlayStandIn : IHowToPlayPop
-{
-    public int Mode { get; private set; } = -1;
-
-    public int Shows { get; private set; }
-
-    public event Action? Closed;
-
-    public void SetMode(int modeIn) => Mode = modeIn;
-
-    public void ShowWindow()
-    {
-        Shows++;
-        Closed?.Invoke();
     }
 }
 

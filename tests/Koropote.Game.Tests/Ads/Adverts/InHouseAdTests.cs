@@ -74,32 +74,27 @@ public class InHouseAdTests
         var (g, http) = Start(_ => HttpResult.Answer(status, Page));
         using var _ = g;
         var opened = new List<string>();
-        var browser = MyUtil.OpenBrowser;
-        MyUtil.OpenBrowser = opened.Add;
-        try
-        {
-            var ads = g.Ads;
-            ads.ShowFooter();
-            ads._start_jishaZengamen(null, true);
-            Assert.False(g.Fake.BannerShown);
-            g.Game.Step(3);
-            var ad = ads.jishaZengamen!;
-            Assert.Equal(JishaZengamen.WebViewStatus.VIEWING, ad.status);
-            Assert.True(ad.waku!.ActiveSelf);
-            Assert.EndsWith("/app_cm/300x250_disp_ver2.php?app_id=165&d_h=1120&d_w=640&v_no=" + MainEngine.version + "&platform=desktop", http.Urls.Last());
-            ad.webView!.FollowLink("https://example.com/shop");
-            Assert.Equal(new[] { "https://example.com/shop" }, opened);
-            ad.OnCloseButton();
-            Assert.True(g.Fake.BannerShown);
+        KitOutlets.Of(g.Game.World).OpenBrowser = opened.Add;
+        var ads = g.Ads;
+        ads.ShowFooter();
+        ads._start_jishaZengamen(null, true);
+        Assert.False(g.Fake.BannerShown);
+        g.Game.Step(3);
+        var ad = ads.jishaZengamen!;
+        Assert.Equal(JishaZengamen.WebViewStatus.VIEWING, ad.status);
+        Assert.True(ad.waku!.ActiveSelf);
+        Assert.EndsWith("/app_cm/300x250_disp_ver2.php?app_id=165&d_h=1120&d_w=640&v_no=" + MainEngine.version + "&platform=desktop", http.Urls.Last());
+        ad.webView!.FollowLink("https://example.com/shop");
+        Assert.Equal(new[] { "https://example.com/shop" }, opened);
+        ad.OnCloseButton();
+        Assert.True(g.Fake.BannerShown);
 
-            status = 500;
-            ads._start_jishaZengamen(null, false);
-            Assert.Null(ads.jishaZengamen);
-            ads._start_jishaZengamen(null, true);
-            g.Game.Step(3);
-            Assert.False(ads._is_disp_jishaZengamen());
-            Assert.True(g.Fake.BannerShown);
-        }
-        finally { MyUtil.OpenBrowser = browser; }
+        status = 500;
+        ads._start_jishaZengamen(null, false);
+        Assert.Null(ads.jishaZengamen);
+        ads._start_jishaZengamen(null, true);
+        g.Game.Step(3);
+        Assert.False(ads._is_disp_jishaZengamen());
+        Assert.True(g.Fake.BannerShown);
     }
 }

@@ -29,10 +29,10 @@ internal sealed class BookGame : IDisposable
         if (rows != null) WriteSave(dir, rows);
         Game = new TestGame(dataDir: dir, fakeAds: true);
         Game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading, 900);
-        SharePopSheet.Clipboard = _ => false;
+        ScreenOutlets.Of(Game.World).Clipboard = _ => false;
         SceneController.Instance.toScene(MainScene.SceneName);
         Game.StepUntil(() => Game.World.FindObjectOfType<UIManager>() is { IsInit: true } && !FadeManager.Instance.isFading, 900);
-        EventScreens.SoundRequested += Sounds.Add;
+        KitOutlets.Of(Game.World).SoundRequested += Sounds.Add;
     }
 
     /// <summary>Flags a player past the tutorials has, so no queued popup stands in the way.</summary>
@@ -121,7 +121,6 @@ internal sealed class BookGame : IDisposable
 
     public void Dispose()
     {
-        EventScreens.SoundRequested -= Sounds.Add;
         if (_keepDir) MySqlLiteManager.CloseAll();
         else Game.Dispose();
     }

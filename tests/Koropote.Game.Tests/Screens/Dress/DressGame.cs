@@ -21,7 +21,7 @@ public sealed class DressGame : IDisposable
     DressGame(TestGame game)
     {
         Game = game;
-        EventScreens.SoundRequested += _sounds.Add;
+        KitOutlets.Of(game.World).SoundRequested += _sounds.Add;
     }
 
     /// <summary>Boots, lets <paramref name="arrange"/> shape the state, enters the main scene and then the dress-up scene.</summary>
@@ -128,7 +128,6 @@ public sealed class DressGame : IDisposable
 
     public void Dispose()
     {
-        EventScreens.SoundRequested -= _sounds.Add;
         Game.Dispose();
     }
 }

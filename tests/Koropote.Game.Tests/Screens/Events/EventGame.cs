@@ -15,16 +15,15 @@ internal sealed class EventGame : IDisposable
     public readonly TestGame Game;
     public readonly List<string> Sounds = new();
     public readonly List<string> Opened = new();
-    readonly Action<string> _previousBrowser;
     readonly string _previousDomain = MainEngine.domain;
 
     public EventGame()
     {
         Game = TestGame.AtTitle();
-        EventScreens.SoundRequested += Record;
-        _previousBrowser = MyUtil.OpenBrowser;
-        MyUtil.OpenBrowser = Opened.Add;
-        SharePopSheet.Clipboard = _ => false;
+        var kit = KitOutlets.Of(Game.World);
+        kit.SoundRequested += Record;
+        kit.OpenBrowser = Opened.Add;
+        ScreenOutlets.Of(Game.World).Clipboard = _ => false;
     }
 
     public FakeAds Ads => Game.Ads!;
@@ -46,8 +45,6 @@ internal sealed class EventGame : IDisposable
 
     public void Dispose()
     {
-        EventScreens.SoundRequested -= Record;
-        MyUtil.OpenBrowser = _previousBrowser;
         MainEngine.domain = _previousDomain;
         Game.Dispose();
     }

@@ -154,7 +154,7 @@ public sealed class SharePopTests : IDisposable
     public void The_share_button_writes_myImage_png_and_hands_over_the_text_and_the_popup_stays_open()
     {
         var copied = new List<string>();
-        SharePopSheet.Clipboard = text => { copied.Add(text); return true; };
+        ScreenOutlets.Current.Clipboard = text => { copied.Add(text); return true; };
         _pop.SetNewShare("しろもち", 12);
         _pop.ShowWindow();
         _g.Seconds(0.5f);

@@ -22,7 +22,6 @@ public class Fever1ResultTests : IDisposable
 
     public void Dispose()
     {
-        FeverShare.Find = null;
         _w.Dispose();
     }
 
@@ -114,7 +113,7 @@ public class Fever1ResultTests : IDisposable
         _w.Sm.MochiListMax = 10;
         _w.Sm.LastReleasedType = 4;
         var share = new RecordingShare();
-        FeverShare.Find = _ => share;
+        ScreenOutlets.Of(_w.State.World).FeverShare = _ => share;
         _pop.SetData(30, 20, 4);
         _pop.ShowWindow();
         _pop.OnShareButton();

@@ -94,37 +94,33 @@ public class Fever2ResultTests : IDisposable
     public void Close_and_share_wait_for_the_reveal_then_the_close_brings_the_footer_and_the_interstitial()
     {
         var shares = 0;
-        FeverShare.Find = _ => new CountingShare(() => shares++);
-        try
-        {
-            _w.Sm.Fever2MaxPoint = 0;
-            _pop.SetData(4, 1);
-            var start = _w.World.Time.FrameCount;
-            _pop.ShowWindow();
-            Assert.Empty(_w.Out.Calls);
+        ScreenOutlets.Of(_w.State.World).FeverShare = _ => new CountingShare(() => shares++);
+        _w.Sm.Fever2MaxPoint = 0;
+        _pop.SetData(4, 1);
+        var start = _w.World.Time.FrameCount;
+        _pop.ShowWindow();
+        Assert.Empty(_w.Out.Calls);
 
-            _w.Seconds(4.66f);
-            _pop.OnCloseButton();
-            _pop.OnShareButton();
-            Assert.Equal(0, shares);
-            Assert.True(_pop.IsShown);
-            var sounds = _w.Out.Calls.Select(c => (c.Call, Seconds: (c.Frame - start) / 30f)).ToArray();
-            Assert.Equal(["SE:rank_text", "SE:rank_text", "SE:rank_text", "SE:OPSE4"], sounds.Select(s => s.Call));
-            Assert.Equal([1.4f, 1.9f, 2.4f, 3.86f], sounds.Select(s => s.Seconds), new Near(1.5f / 30));
-            Assert.Equal(1, _pop.NewScoreMark.Alpha, 3);
-            Assert.Equal(19, _pop.NewScoreMark.Transform.LocalEulerAngles.Z, 3);
+        _w.Seconds(4.66f);
+        _pop.OnCloseButton();
+        _pop.OnShareButton();
+        Assert.Equal(0, shares);
+        Assert.True(_pop.IsShown);
+        var sounds = _w.Out.Calls.Select(c => (c.Call, Seconds: (c.Frame - start) / 30f)).ToArray();
+        Assert.Equal(["SE:rank_text", "SE:rank_text", "SE:rank_text", "SE:OPSE4"], sounds.Select(s => s.Call));
+        Assert.Equal([1.4f, 1.9f, 2.4f, 3.86f], sounds.Select(s => s.Seconds), new Near(1.5f / 30));
+        Assert.Equal(1, _pop.NewScoreMark.Alpha, 3);
+        Assert.Equal(19, _pop.NewScoreMark.Transform.LocalEulerAngles.Z, 3);
 
-            _w.Seconds(0.1f);
-            _pop.OnShareButton();
-            Assert.Equal(1, shares);
-            _pop.OnCloseButton();
-            Assert.Equal(["ShowFooter", "Inter:OtsukimiTime", "SE:NGSE"], _w.Out.Calls.Skip(4).Select(c => c.Call));
-            _w.Seconds(0.4f);
-            Assert.Equal(0, _closed);
-            _w.Seconds(0.2f);
-            Assert.Equal(1, _closed);
-        }
-        finally { FeverShare.Find = null; }
+        _w.Seconds(0.1f);
+        _pop.OnShareButton();
+        Assert.Equal(1, shares);
+        _pop.OnCloseButton();
+        Assert.Equal(["ShowFooter", "Inter:OtsukimiTime", "SE:NGSE"], _w.Out.Calls.Skip(4).Select(c => c.Call));
+        _w.Seconds(0.4f);
+        Assert.Equal(0, _closed);
+        _w.Seconds(0.2f);
+        Assert.Equal(1, _closed);
     }
 
     sealed class CountingShare(Action shown) : IFeverShare

@@ -1,6 +1,8 @@
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
 
+using Koropote.Game.Tests.Support.StandIns;
+
 namespace Koropote.Game.Tests.Screens.Recipes;
 
 public sealed class RecipeBookTests : IDisposable

@@ -11,6 +11,8 @@ using Koropote.Game.Tests.Support;
 using Koropote.Game.Tests.Support.StandIns;
 using Koropote.Engine.Audio;
 
+using Koropote.Game.Screens.Events;
+
 namespace Koropote.Game.Tests.Screens.Recipes;
 
 /// <summary>
@@ -19,9 +21,6 @@ namespace Koropote.Game.Tests.Screens.Recipes;
 /// </summary>
 internal sealed class RecipeWorld : IDisposable
 {
-    readonly Func<Transform, IShareComposer>? _share = RecipeScreens.SharePop;
-    readonly Func<Transform, ITutorialPop>? _tutorial = RecipeScreens.PlayTutorialPop;
-    readonly Func<Transform, IHudPopup>? _recipeComp = RecipeScreens.RecipeCompPop;
 
     public readonly StateWorld State;
     public readonly StatusManager Sm;
@@ -36,17 +35,18 @@ internal sealed class RecipeWorld : IDisposable
 
     public RecipeWorld(Action<StatusManager>? arrange = null)
     {
-        RecipeScreens.SharePop = parent =>
+        State = new StateWorld();
+        var screens = ScreenOutlets.Of(State.World);
+        screens.SharePop = parent =>
         {
             var share = Koropote.Game.Frame.Ui.Node(parent, "SharePop").AddComponent<ShareComposerStandIn>();
             Shares.Add(share);
             return share;
         };
-        RecipeScreens.PlayTutorialPop = null;
-        RecipeScreens.RecipeCompPop = null;
-        RecipeScreens.PlaySE = name => Sounds.Add((Now, name));
-        RecipeScreens.ShowInterNow = name => Inters.Add((Now, name));
-        State = new StateWorld();
+        screens.RecipeTutorialPop = _ => new TutorialStandIn();
+        screens.RecipeCompPop = parent => Koropote.Game.Frame.Ui.Node(parent, "RecipeCompPop").AddComponent<RecipeCompStandIn>();
+        screens.RecipePlaySE = name => Sounds.Add((Now, name));
+        screens.ShowInterNow = name => Inters.Add((Now, name));
         State.World.SetService(new ClipLibrary());
         State.World.SetService(new FakeAds(State.World).Providers);
         Sm = State.Start();
@@ -109,11 +109,6 @@ internal sealed class RecipeWorld : IDisposable
 
     public void Dispose()
     {
-        RecipeScreens.SharePop = _share;
-        RecipeScreens.PlayTutorialPop = _tutorial;
-        RecipeScreens.RecipeCompPop = _recipeComp;
-        RecipeScreens.PlaySE = RecipeScreens.DefaultPlaySE;
-        RecipeScreens.ShowInterNow = RecipeScreens.DefaultInterNow;
         State.Dispose();
     }
 }
