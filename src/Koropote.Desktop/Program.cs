@@ -9,7 +9,7 @@ if (options == null)
     return 2;
 }
 
-if (Koropote.Game.Frame.DataFolder.TryCreate(options.DataDir) is string why)
+if (Koropote.Game.Kit.DataFolder.TryCreate(options.DataDir) is string why)
 {
     Console.Error.WriteLine($"ころぽて cannot use the data folder \"{options.DataDir}\": {why}");
     Console.Error.WriteLine("Choose another one with --data-dir DIR.");

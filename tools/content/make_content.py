@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the seven master tables of ころぽて into src/Koropote.Game/content/.
+"""Writes the seven master tables of ころぽて into src/Koropote.Game/Content/.
 
 Hand-written texts live in mochi_seed.tsv and in the lists below; every number is computed here,
 and the cross references (family type lists, prize -> accessory links) are filled in from the same data,
@@ -12,7 +12,7 @@ import random
 import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-OUT = os.path.normpath(os.path.join(HERE, "..", "..", "src", "Koropote.Game", "content"))
+OUT = os.path.normpath(os.path.join(HERE, "..", "..", "src", "Koropote.Game", "Content"))
 
 MOCHI_MAX = 200
 FAMILIES = ["ANKO", "KINAKO", "MACHA", "SAKURA", "KECHA", "FRUIT", "YOUSHOKU", "WASHOKU",

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using System.Globalization;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;

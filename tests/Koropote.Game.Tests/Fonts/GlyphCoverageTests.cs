@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using System.Globalization;
 using System.Text;
 
@@ -5,7 +7,7 @@ namespace Koropote.Game.Tests.Fonts;
 
 // The desktop host bakes only the characters of assets/fonts/glyphs.txt (plus ASCII) into its font atlases.
 // This test finds every character the game can show: string and char literals in src/**/*.cs and the master
-// tables in src/Koropote.Game/content/**/*.tsv. When one is missing it fails, listing them, and writes the
+// tables in src/Koropote.Game/Content/**/*.tsv. When one is missing it fails, listing them, and writes the
 // completed list to assets/fonts/glyphs.txt.new; to regenerate glyphs.txt in place, run
 //     UPDATE_GLYPHS=1 dotnet test --filter GlyphCoverageTests
 public class GlyphCoverageTests
@@ -62,7 +64,7 @@ public class GlyphCoverageTests
         var src = Path.Combine(root, "src");
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories).Where(NotBuildOutput))
             foreach (var literal in Literals(File.ReadAllText(file))) used.UnionWith(Codepoints(literal));
-        var content = Path.Combine(src, "Koropote.Game", "content");
+        var content = Path.Combine(src, "Koropote.Game", "Content");
         if (Directory.Exists(content))
             foreach (var file in Directory.EnumerateFiles(content, "*.tsv", SearchOption.AllDirectories))
                 used.UnionWith(Codepoints(File.ReadAllText(file)));

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using Koropote.Game.Frame;
 
 namespace Koropote.Game.Tests.Frame;

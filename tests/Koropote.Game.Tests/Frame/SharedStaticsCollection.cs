@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 namespace Koropote.Game.Tests.Frame;
 
 /// <summary>Tests that set the game-wide statics of the frame (MyUtil.Clock, Random, Analytics, OpenBrowser, TextLoader.Assets, AndroidUtils.DataDir, MainEngine.domain and display sizes) run alone.</summary>

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Koropote.Game.Store;
@@ -157,7 +159,7 @@ public class DamagedSaveStartTests
         File.WriteAllBytes(file, bytes);
 
         using var game = new TestGame(dataDir: dataDir);
-        game.StepUntil(() => game.World.Find(Koropote.Game.Frame.SaveNoticePop.ObjectName) != null, 900);
+        game.StepUntil(() => game.World.Find(Koropote.Game.Popups.SaveNoticePop.ObjectName) != null, 900);
         Assert.True(StatusManager.Instance.isAwaken);
         StatusManager.Instance._save("after damage");
         game.Game.Quit();

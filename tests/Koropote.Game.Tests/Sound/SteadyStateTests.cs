@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 namespace Koropote.Game.Tests.Sound;
 
 public class SteadyStateTests

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using Koropote.Game.Store;
 using K = Koropote.Game.Store.Pro.ACHIEVEMENT_TYPE;
 

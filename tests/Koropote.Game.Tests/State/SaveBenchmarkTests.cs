@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using System.Diagnostics;
 using Koropote.Game.Store;
 using Xunit.Abstractions;

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;

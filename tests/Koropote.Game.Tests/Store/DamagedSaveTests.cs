@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using System.Security.Cryptography;
 using Koropote.Game.Store;
 

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using Microsoft.Data.Sqlite;
 
 namespace Koropote.Game.Tests.Store;

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 namespace Koropote.Game.Tests.Ads.Adverts;
 
 /// <summary>Tests that count the advert-failed notice, a game-wide seam, run one after another.</summary>

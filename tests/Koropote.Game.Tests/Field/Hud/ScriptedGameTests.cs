@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Game.Ads;
 using Koropote.Game.Screens.Events;

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using Koropote.Game.Screens.Events;
 
 namespace Koropote.Game.Tests.Screens.Events;

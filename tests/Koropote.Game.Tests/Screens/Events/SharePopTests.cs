@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Rendering;
 using Koropote.Game.Frame;
@@ -170,7 +172,7 @@ public sealed class SharePopTests : IDisposable
         Assert.Equal((_pop.shareStr, path), SharePopSheet.Last);
         Assert.Equal([_pop.shareStr, _pop.shareStr], copied);
         Assert.True(_pop.IsShown);
-        Assert.Equal(SharePopSheet.SavedToast, _g.Layer.Find("HudToast")!.GameObject.GetComponent<Koropote.Game.Field.HudToast>()!.Current);
+        Assert.Equal(SharePopSheet.SavedToast, _g.Layer.Find("HudToast")!.GameObject.GetComponent<Koropote.Game.Popups.HudToast>()!.Current);
     }
 
     [Fact]

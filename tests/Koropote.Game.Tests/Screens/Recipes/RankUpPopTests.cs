@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using Koropote.Game.Screens.Progress;
 
 namespace Koropote.Game.Tests.Screens.Recipes;

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
 
@@ -67,10 +69,10 @@ public sealed class RecipeBookTests : IDisposable
         Open();
         Assert.Equal([1, 2, 3, 4, 5, 6], Window());
 
-        Bar.OnSeqBarMove(new Koropote.Game.Frame.MouseEvent(-30, 0));
+        Bar.OnSeqBarMove(new Koropote.Game.Kit.MouseEvent(-30, 0));
         Assert.Equal(-30, Bar.KnobX);
         Assert.Equal(6, _w.Sm.MochiListMax);
-        Bar.OnSeqBarMove(new Koropote.Game.Frame.MouseEvent(30, 0));
+        Bar.OnSeqBarMove(new Koropote.Game.Kit.MouseEvent(30, 0));
 
         Assert.Equal(7, _w.Sm.MochiListMax);
         Assert.Equal([2, 3, 4, 5, 6, 7], Window());
@@ -78,7 +80,7 @@ public sealed class RecipeBookTests : IDisposable
         Assert.Equal((2, 7), ((MochiListButton)_w.Ui.MochiLButton!).Shown);
         // the book lays itself out again, which snaps the knob onto its step
         Assert.Equal(145, Bar.KnobX);
-        Bar.OnSeqBarOut(new Koropote.Game.Frame.MouseEvent(-500, 0));
+        Bar.OnSeqBarOut(new Koropote.Game.Kit.MouseEvent(-500, 0));
         Assert.Equal(6, _w.Sm.MochiListMax);
         Assert.Equal(-145, Bar.KnobX);
     }

@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Tweening;
 using Koropote.Game.Ads;
@@ -39,12 +41,12 @@ internal sealed class RecipeWorld : IDisposable
         var screens = ScreenOutlets.Of(State.World);
         screens.SharePop = parent =>
         {
-            var share = Koropote.Game.Frame.Ui.Node(parent, "SharePop").AddComponent<ShareComposerStandIn>();
+            var share = Koropote.Game.Kit.Ui.Node(parent, "SharePop").AddComponent<ShareComposerStandIn>();
             Shares.Add(share);
             return share;
         };
         screens.RecipeTutorialPop = _ => new TutorialStandIn();
-        screens.RecipeCompPop = parent => Koropote.Game.Frame.Ui.Node(parent, "RecipeCompPop").AddComponent<RecipeCompStandIn>();
+        screens.RecipeCompPop = parent => Koropote.Game.Kit.Ui.Node(parent, "RecipeCompPop").AddComponent<RecipeCompStandIn>();
         screens.RecipePlaySE = name => Sounds.Add((Now, name));
         screens.ShowInterNow = name => Inters.Add((Now, name));
         State.World.SetService(new ClipLibrary());

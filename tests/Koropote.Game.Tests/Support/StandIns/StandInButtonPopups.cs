@@ -1,3 +1,5 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;

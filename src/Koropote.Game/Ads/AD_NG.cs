@@ -1,0 +1,59 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+using Koropote.Engine.Core;
+using Koropote.Engine.Prefs;
+using Koropote.Game.Frame;
+
+namespace Koropote.Game.Ads;
+
+/// <summary>Address fragments of adverts that open pages by themselves; fetched from the API host, kept in the preferences.</summary>
+public sealed class AD_NG : Component
+{
+    ApiHelper? _api;
+    List<string> list = new() { "" };
+
+    public bool isComplete;
+
+    public List<string> ng_list => list;
+
+    protected override void Start()
+    {
+        Load();
+        if (string.IsNullOrEmpty(MainEngine.domain)) return;
+        _api = AddComponent<ApiHelper>();
+        _api.SetLogTag("ADNG");
+        _api.SetUrl("http://" + MainEngine.domain + "/api_v1/ad_ng_list.php?lang=" + ApiHelper.DeviceLanguage, true, 10, 10);
+        _api.SuccessHandler += OnReply;
+        _api.ResetRequest();
+    }
+
+    void OnReply(string body)
+    {
+        var trimmed = MyUtil.trim(body);
+        if (trimmed.Length == 0) { StartRoutine(AskLater()); return; }
+        var lines = StringExtensions.Split(trimmed, "\r\n");
+        var prefs = World.TryGetService<IPrefs>();
+        if (prefs != null)
+        {
+            prefs.SetInt("ng_list_length", lines.Length);
+            for (var k = 1; k <= lines.Length; k++) prefs.SetString("ng_list" + k, lines[k - 1]);
+        }
+        Load();
+        isComplete = true;
+    }
+
+    System.Collections.IEnumerator AskLater()
+    {
+        yield return new Engine.Routines.WaitForSeconds(10);
+        _api?.ResetRequest();
+    }
+
+    void Load()
+    {
+        var prefs = World.TryGetService<IPrefs>();
+        var loaded = new List<string> { "" };
+        var n = prefs?.GetInt("ng_list_length", 0) ?? 0;
+        for (var k = 1; k <= n; k++) loaded.Add(prefs!.GetString("ng_list" + k, ""));
+        list = loaded;
+    }
+}

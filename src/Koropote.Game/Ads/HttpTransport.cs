@@ -1,0 +1,15 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+namespace Koropote.Game.Ads;
+
+/// <summary>
+/// Sends one GET and reports how it ended; it never throws for a failed request. The task may complete on any thread:
+/// callers hand the result to the main thread through an <see cref="HttpInbox"/>.
+/// </summary>
+public abstract class HttpTransport
+{
+    /// <summary>The transport of a world: its <see cref="HttpTransport"/> service when a test set one, else the shared client.</summary>
+    public static HttpTransport For(Engine.Core.GameWorld world) => world.TryGetService<HttpTransport>() ?? HttpClientTransport.Shared;
+
+    public abstract Task<HttpResult> Get(string url, int timeoutSec, CancellationToken cancel);
+}

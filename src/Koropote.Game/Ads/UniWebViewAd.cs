@@ -1,0 +1,75 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+using Koropote.Engine.Core;
+using Koropote.Game.Frame;
+
+namespace Koropote.Game.Ads;
+
+/// <summary>The web-view provider of the banner and the rectangle: each advert is a page of the API host. Not chosen by the shipped settings.</summary>
+public sealed class UniWebViewAd : Singleton<UniWebViewAd>, IBannerAd, IMRecAd
+{
+    const string LOG_TAG = "[UniWebViewAd]: ";
+    public static bool enabledDebugLog = true;
+
+    public AD_NG? adNg;
+    public UniWebAd? adFooter;
+    public UniWebAd? adMRec;
+
+    void EnsureNg() => adNg ??= GameObject.GetComponent<AD_NG>() ?? AddComponent<AD_NG>();
+
+    public void InitBanner()
+    {
+        EnsureNg();
+        adFooter = CreateUniWebView("__Footer", UniWebAd.BuildUrl("_fotter", 640, false), 640, 100, UniWebAd.AD_TYPE.FOOTER);
+    }
+
+    public void InitMRec()
+    {
+        EnsureNg();
+        const float width = 600;
+        adMRec = CreateUniWebView("__Rectan" + width, UniWebAd.BuildUrl("_600_500", width, true), width, width / 600 * 500, UniWebAd.AD_TYPE.RECTANGLE);
+    }
+
+    UniWebAd? CreateUniWebView(string objectName, string url, float width, float height, UniWebAd.AD_TYPE type)
+    {
+        Log.Debug(LOG_TAG + "CreateUniWebView() @ URL: " + url);
+        var bundle = MainEngine.resources ?? Engine.Assets.AssetBundle.LoadFromName(World, "resources");
+        var obj = bundle?.Instantiate(AdTemplates.WebViewTemplate);
+        var ad = obj?.GetComponent<UniWebAd>();
+        if (obj == null || ad == null) return null;
+        obj.Name = objectName;
+        obj.DontDestroyOnLoad();
+        ad.bannerType = type;
+        ad.debugMode = enabledDebugLog;
+        ad.adNg = adNg;
+        ad.setSize(width, height);
+        ad.setUrl(url);
+        ad.standby = true;
+        ad.hide();
+        return ad;
+    }
+
+    public void SetIdfaBanner(string idfa) => adFooter?._reload();
+    public bool IsReadyBanner() => adFooter?.status == UniWebAd.VIEWING;
+    public void ShowBanner() => adFooter?._start(null);
+    public void HideBanner() => adFooter?._stop();
+    public void ActivateBanner() { adFooter?.onActiveHandler(null, null); adFooter?._adActive(); }
+    public void DeactivateBanner() { adFooter?.onDeactiveHandler(null, null); adFooter?._chudan(); }
+    public void ReloadAdBanner() => adFooter?._reload();
+
+    public void SetIdfaMRec(string idfa) => adMRec?._reload();
+    public bool IsReadyMRec() => adMRec?.status == UniWebAd.VIEWING;
+
+    // A missing placement keeps the last one instead of failing.
+    public void ShowMRec(Transform? rect)
+    {
+        if (adMRec == null) return;
+        adMRec.updateSize(rect);
+        adMRec._start(rect);
+    }
+
+    public void HideMRec() => adMRec?._stop();
+    public void ActivateMRec() { adMRec?.onActiveHandler(null, null); adMRec?._adActive(); }
+    public void DeactivateMRec() { adMRec?.onDeactiveHandler(null, null); adMRec?._chudan(); }
+    public void ReloadAdMrec() => adMRec?._reload();
+}

@@ -1,0 +1,261 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+using Koropote.Engine.Animation;
+using Koropote.Engine.Core;
+using Koropote.Game.Content;
+using Koropote.Game.Store;
+
+namespace Koropote.Game.Field;
+
+public sealed partial class Mochi
+{
+    /// <summary>
+    /// This piece absorbs a neighbour of its type: the merge animation of the direction plays, the type rises by
+    /// one, a first find is recorded, the combo is the absorbed piece's plus one, and the experience timer starts.
+    /// False when the piece is merging already or is in its birth before it may merge.
+    /// </summary>
+    public bool SetMergeAnime(int direction, int prevCombo)
+    {
+        if (isBornAnimeNow)
+        {
+            if (!isMergeAbleInBorn) return false;
+            bornAnime.GameObject.SetActive(false);
+            isBornAnimeNow = false;
+        }
+        if (isMergeAnimeNow) return false;
+        if (isMergeableAnimeNow)
+        {
+            mergeableAnime.GameObject.SetActive(false);
+            isMergeableAnimeNow = false;
+        }
+        Scaler2.GameObject.SetActive(false);
+
+        curMergeDir = direction;
+        var anime = mergeAnimes[direction];
+        var oldCell = CellName(mochiType);
+        anime.GameObject.SetActive(true);
+        anime.Speed = 1f;
+        anime.Play(MochiAnimations.MergeName(direction), 0, 1);
+        anime.SetCell(MochiAnimations.Coming, oldCell);
+        anime.SetCell(MochiAnimations.Stacked, oldCell);
+
+        SetMochiType(mochiType + 1);
+        var sub = mergeAnimeSubs[direction];
+        isMerge2Set = sub.SetCell(MochiAnimations.Kusa, CellName(mochiType));
+        Log.Debug("mochitype " + mochiType + " , " + Sm.LastGetType);
+
+        if (mochiType > Sm.LastGetType)
+        {
+            Sm.SetNewTypeGet(mochiType);
+            newAnime.GameObject.SetActive(true);
+            newAnime.Speed = 1f;
+            newAnime.Play(MochiAnimations.NewName, 0, 1);
+            newAnime.SetCell(MochiAnimations.Kusa, CellName(mochiType));
+            sub.SetPartVisible(MochiAnimations.Henshin, false);
+        }
+        else
+        {
+            newAnime.GameObject.SetActive(false);
+            sub.GameObject.SetActive(true);
+            sub.SetPartVisible(MochiAnimations.Henshin, true);
+        }
+
+        isMovable = false;
+        isMergeAnimeNow = true;
+        combo = prevCombo + 1;
+        if (combo > 1)
+        {
+            comboMark.StartAnimation(combo);
+            Sm.UpdateCombo(combo);
+        }
+        mergeExpTime = MERGE_EXP_TIME;
+        UIObjs.SetActive(false);
+        return true;
+    }
+
+    // Runs only in frames that begin with the merge under way: the experience timer stops with the animations.
+    void StepMerge(float dt)
+    {
+        var anime = mergeAnimes[curMergeDir];
+        if (!anime.IsPlaying && anime.GameObject.ActiveSelf)
+        {
+            anime.GameObject.SetActive(false);
+            if (!newAnime.GameObject.ActiveSelf)
+            {
+                Scaler2.GameObject.SetActive(true);
+                isMovable = true;
+                isMergeAnimeNow = false;
+            }
+            ApplyUIShow();
+            MergeEnd?.Invoke(posIndex);
+        }
+        else if (!isMerge2Set)
+            isMerge2Set = mergeAnimeSubs[curMergeDir].SetCell(MochiAnimations.Kusa, CellName(mochiType));
+
+        if (newAnime.GameObject.ActiveSelf && !newAnime.IsPlaying)
+        {
+            newAnime.GameObject.SetActive(false);
+            Scaler2.GameObject.SetActive(true);
+            isMovable = true;
+            isMergeAnimeNow = false;
+        }
+
+        if (mergeExpTime > 0)
+        {
+            mergeExpTime -= dt;
+            if (mergeExpTime <= 0)
+            {
+                // two additions, each announced by the player state: 2, then 2 · (combo − 1)
+                Sm.RankExp += 2;
+                if (combo > 1) Sm.RankExp += 2L * (combo - 1);
+                Sm.MergeCount += 1;
+                ExpAdded?.Invoke(posIndex, curMergeDir);
+            }
+        }
+    }
+
+    void OnMergeUserData(string text)
+    {
+        Log.Debug("userText" + text);
+        var at = text.IndexOf("playSE(", StringComparison.Ordinal);
+        if (at < 0) return;
+        var open = text.IndexOf('(');
+        var close = text.IndexOf(')');
+        if (close > open) PlaySE(text.Substring(open + 1, close - open - 1));
+    }
+
+    /// <summary>Shows or hides the preview that this piece would take a held piece.</summary>
+    public void SetMergeableAnime(bool on)
+    {
+        if (isMergeableAnimeNow == on) return;
+        isMergeableAnimeNow = on;
+        if (on)
+        {
+            bornAnime.GameObject.SetActive(false);
+            Scaler2.GameObject.SetActive(false);
+            mergeableAnime.GameObject.SetActive(true);
+            mergeableAnime.Play(MochiAnimations.PreviewName, 0, 0);
+            mergeableAnime.SetCell(MochiAnimations.Stacked, CellName(mochiType));
+        }
+        else
+        {
+            Scaler2.GameObject.SetActive(true);
+            mergeableAnime.GameObject.SetActive(false);
+        }
+    }
+
+    // ---- fever 2 ----
+
+    AnimationPlayer[] FeaverSet => isSpFeaver ? feaverSpAnimes : feaverAnimes;
+
+    /// <summary>Enters (the appearance plays) or leaves the fever-2 form.</summary>
+    public void SetFeaverMode(bool on)
+    {
+        if (!on)
+        {
+            Scaler2.GameObject.SetActive(true);
+            HideFeaverAnimes();
+            isFeaverAnimeStat = -1;
+            return;
+        }
+        HideFeaverAnimes();
+        var appear = feaverAnimes[0];
+        appear.GameObject.SetActive(true);
+        appear.Speed = World.Random.Range(0.9f, 1.1f);
+        PlayAppear(appear);
+        Scaler2.GameObject.SetActive(false);
+        isFeaverAnimeStat = 0;
+        bornAnime.GameObject.SetActive(false);
+        if (bornTW is { IsActive: true })
+        {
+            bornTW.Kill();
+            bornTW = null;
+            Transform.LocalPosition = myPosition;
+            SetSortOrder(0);
+        }
+        if (IsGachaWait)
+        {
+            // the capsule piece waiting hidden joins fever 2 in its cell; it stays marked as waiting
+            GameObject.SetActive(true);
+            Transform.LocalPosition = myPosition;
+            SetSortOrder(0);
+        }
+        isAddNow = false;
+        isBornAnimeNow = false;
+        isMovable = true;
+        isSpFeaver = false;
+        feaverZoneTime = 0;
+    }
+
+    static void PlayAppear(AnimationPlayer appear) =>
+        appear.PlayRange("start", 0, "end", -MochiAnimations.AppearTail);
+
+    void StepFeaver(float dt)
+    {
+        var set = FeaverSet;
+        switch (isFeaverAnimeStat)
+        {
+            case 0:
+                if (set[0].IsPlaying) break;
+                set[0].GameObject.SetActive(false);
+                set[1].GameObject.SetActive(true);
+                set[1].Play(MochiAnimations.F2WaitName, 0, 0);
+                spResult = isSpFeaver;
+                if (isSpFeaver) feaverZoneTime = 0.7f;
+                isFeaverAnimeStat = 1;
+                break;
+            case 1:
+                if (!isSpFeaver) break;
+                feaverZoneTime -= dt;
+                if (feaverZoneTime > 0) break;
+                // the golden moment is over: the piece is normal again
+                feaverZoneTime = 0;
+                spResult = false;
+                isSpFeaver = false;
+                feaverSpAnimes[1].GameObject.SetActive(false);
+                feaverAnimes[1].GameObject.SetActive(true);
+                feaverAnimes[1].Play(MochiAnimations.F2WaitName, 0, 0);
+                break;
+            case 2:
+                var reveal = feaverSpAnimes[2].GameObject.ActiveSelf ? feaverSpAnimes[2] : feaverAnimes[2];
+                if (!reveal.GameObject.ActiveSelf || reveal.IsPlaying) break;
+                reveal.GameObject.SetActive(false);
+                set[0].GameObject.SetActive(true);
+                set[0].Speed = 1f;
+                PlayAppear(set[0]);
+                isFeaverAnimeStat = 3;
+                F2Fly?.Invoke(spResult);
+                break;
+            case 3:
+                if (!set[0].IsPlaying) isFeaverAnimeStat = 0;
+                break;
+        }
+    }
+
+    /// <summary>A fever-2 tap: accepted only while waiting; the piece reveals itself and the next one may be golden.</summary>
+    public bool ShowTouched()
+    {
+        if (isFeaverAnimeStat != 1) return false;
+        isFeaverAnimeStat = 2;
+        var r = World.Random.Value;
+        var set = FeaverSet;
+        set[1].GameObject.SetActive(false);
+        set[2].GameObject.SetActive(true);
+        set[2].Play(MochiAnimations.F2RevealName, 0, 1);
+        set[2].SetPartVisible(MochiAnimations.Gold, r < 0.2f);
+        set[2].SetPartVisible(MochiAnimations.Normal, !(r < 0.2f));
+        isSpFeaver = r < 0.2f;
+        PlaySE("FeaverSE1");
+        PlaySE("Feaver2SE1");
+        return true;
+    }
+
+    void HideFeaverAnimes()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            feaverAnimes[i].GameObject.SetActive(false);
+            feaverSpAnimes[i].GameObject.SetActive(false);
+        }
+    }
+}

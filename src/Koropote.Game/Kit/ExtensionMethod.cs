@@ -1,0 +1,14 @@
+using Koropote.Game.Ads;
+using Koropote.Game.Content;
+using Koropote.Game.Store;
+using Koropote.Game.Field;
+using Koropote.Game.Frame;
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+namespace Koropote.Game.Kit;
+
+public static class ExtensionMethod
+{
+    /// <summary>A new readable picture with the source's pixels; our pictures are always readable, so a copy serves.</summary>
+    public static Picture DeCompress(this Picture source) => source.Clone();
+}

@@ -1,0 +1,34 @@
+using Koropote.Game.Ads;
+using Koropote.Game.Content;
+using Koropote.Game.Store;
+using Koropote.Game.Field;
+using Koropote.Game.Frame;
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+using Koropote.Engine.Audio;
+using Koropote.Engine.Core;
+using Koropote.Engine.Rendering;
+
+namespace Koropote.Game.Kit;
+
+/// <summary>What the host decides about a run of the game.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Where the save, the preferences, the settings and shared pictures go.</summary>
+    public required string DataDir { get; init; }
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    public int? Seed { get; init; }
+
+    /// <summary>Start in this scene instead of the title (development).</summary>
+    public string? StartScene { get; init; }
+
+    public ITextMeasurer? TextMeasurer { get; init; }
+
+    /// <summary>Paints text into pictures made on the CPU (the shared picture); without one they carry no text.</summary>
+    public ITextRaster? TextRaster { get; init; }
+
+    /// <summary>The audio device; null means silence.</summary>
+    public IAudioBackend? AudioBackend { get; init; }
+}

@@ -1,0 +1,59 @@
+using Koropote.Game.Ads;
+using Koropote.Game.Content;
+using Koropote.Game.Store;
+using Koropote.Game.Field;
+using Koropote.Game.Frame;
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+using Koropote.Engine.Core;
+
+namespace Koropote.Game.Kit;
+
+/// <summary>
+/// The ways out of the lower layers to things built higher up or outside the game (the share sheet, the browser,
+/// the analytics service, the popups the title and the adverts open): one per world, filled at boot. Each default
+/// is what the game does while nothing better is plugged in.
+/// </summary>
+public sealed class KitOutlets
+{
+    /// <summary>The outlets of <paramref name="world"/>, made on first use.</summary>
+    public static KitOutlets Of(GameWorld world)
+    {
+        var outlets = world.TryGetService<KitOutlets>();
+        if (outlets == null) world.SetService(outlets = new KitOutlets());
+        return outlets;
+    }
+
+    /// <summary>The outlets of the running world; between worlds, a fresh set of defaults.</summary>
+    public static KitOutlets Current => GameWorld.Current is { } world ? Of(world) : new KitOutlets();
+
+    /// <summary>Where event names go; the no-op until the analytics service plugs itself in.</summary>
+    public IAnalytics Analytics { get; set; } = new NoAnalytics();
+
+    /// <summary>How a page is opened for the user; tests put a recorder here.</summary>
+    public Action<string> OpenBrowser { get; set; } = SystemBrowser.Open;
+
+    /// <summary>The text assets of a resources folder; see <see cref="TextLoader"/>.</summary>
+    public Func<string, IReadOnlyList<(string Name, string Text)>> TextAssets { get; set; } = TextLoader.EmbeddedTables;
+
+    /// <summary>The platform's share sheet: text, link, image path. The desktop default only logs.</summary>
+    public Action<string, string, string> ShareSheet { get; set; } =
+        (text, link, path) => Log.Debug("share sheet @ " + path + " : " + text);
+
+    /// <summary>The title's friend-page popup; until it exists the button opens the page directly.</summary>
+    public Action ShowLinePop { get; set; } = MyUtil.lineFriend;
+
+    /// <summary>The title's share popup.</summary>
+    public Action ShowSharePop { get; set; } = () => Log.Debug("SharePop.SetDefaultShare() @ " + MyUtil.getShareText());
+
+    /// <summary>The advert-failed notice; null: a log line.</summary>
+    public Action? ShowADFailPop { get; set; }
+
+    /// <summary>The fortune's share over the interstitial (row, mochi, called when the share starts closing).</summary>
+    public Action<int, int, Action>? OpenInterShare { get; set; }
+
+    /// <summary>Every sound request of the event popups by name ("bgm:" for music, "stopSEAll"), for tests and logs.</summary>
+    public event Action<string>? SoundRequested;
+
+    internal void RequestSound(string name) => SoundRequested?.Invoke(name);
+}

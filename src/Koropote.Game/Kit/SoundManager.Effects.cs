@@ -1,0 +1,103 @@
+using Koropote.Game.Ads;
+using Koropote.Game.Content;
+using Koropote.Game.Store;
+using Koropote.Game.Field;
+using Koropote.Game.Frame;
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+using Koropote.Engine.Core;
+
+namespace Koropote.Game.Kit;
+
+public sealed partial class SoundManager
+{
+    /// <summary>Requests an effect that plays loopCount times in a row; 0 means the clip's default count.</summary>
+    public void playSE(string name, int loopCount)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            ReportUnknown(name ?? "");
+            return;
+        }
+        var count = loopCount;
+        if (count == 0 && loopCountSettingDic.TryGetValue(name, out var byDefault)) count = byDefault;
+        countDic[name] = count;
+        if (!isAwaken || !seDic.ContainsKey(name))
+        {
+            WaitForClip(name, music: false, () => playSE(name, count));
+            return;
+        }
+        if (!seRequestQueue.Contains(name)) seRequestQueue.Add(name);
+    }
+
+    /// <summary>Stops every channel playing that effect and drops its queued request.</summary>
+    public void stopSE(string name)
+    {
+        if (!isAwaken) return;
+        foreach (var s in seSources)
+        {
+            if (s.Clip == null || s.Clip.Name != name) continue;
+            s.Stop();
+            s.Clip = null;
+        }
+        seRequestQueue.Remove(name);
+    }
+
+    public void stopSEAll()
+    {
+        if (!isAwaken) return;
+        seRequestQueue.Clear();
+        foreach (var s in seSources)
+        {
+            if (s.Clip == null) continue;
+            s.Stop();
+            s.Clip = null;
+        }
+    }
+
+    public void setDefaultLoopCountSE(string seName, int loopCount) => loopCountSettingDic[seName] = loopCount;
+
+    void UpdateEffectChannels()
+    {
+        foreach (var s in seSources)
+        {
+            s.Mute = volumeSE.mute;
+            var clip = s.Clip;
+            if (clip == null || isPause) continue;
+            s.Volume = volumeSE.vol * Factor(clip.Name);
+            if (s.IsPlaying) continue;
+            // a clip paused by a suspension also lands here on the frame of the resume
+            var left = countDic.GetValueOrDefault(clip.Name);
+            if (left - 1 >= 1)
+            {
+                s.Play();
+                countDic[clip.Name] = left - 1;
+            }
+            else
+            {
+                s.Stop();
+                s.Clip = null;
+            }
+        }
+    }
+
+    // one start a frame keeps a burst of requests from stacking into one loud blast
+    void StartQueuedEffect()
+    {
+        if (seRequestQueue.Count == 0 || isPause) return;
+        var name = seRequestQueue[0];
+        seRequestQueue.RemoveAt(0);
+        if (!seDic.TryGetValue(name, out var clip)) return;
+        foreach (var s in seSources)
+        {
+            if (s.IsPlaying) continue;
+            s.Clip = clip;
+            s.Loop = false;
+            s.Mute = volumeSE.mute;
+            s.Volume = volumeSE.vol * Factor(name);
+            s.Play();
+            return;
+        }
+        Log.Debug("SE dropped, all channels busy: " + name);
+    }
+}

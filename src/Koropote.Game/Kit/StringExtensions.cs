@@ -1,0 +1,18 @@
+using Koropote.Game.Ads;
+using Koropote.Game.Content;
+using Koropote.Game.Store;
+using Koropote.Game.Field;
+using Koropote.Game.Frame;
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+namespace Koropote.Game.Kit;
+
+public static class StringExtensions
+{
+    /// <summary>
+    /// Splits at every occurrence of the whole separator, keeping empty pieces: "a,,b" gives a, "", b.
+    /// Call it as StringExtensions.Split(text, sep): string's own Split wins the extension syntax, with the same result.
+    /// </summary>
+    public static string[] Split(this string self, string separator) =>
+        self.Split(separator, StringSplitOptions.None);
+}

@@ -1,0 +1,28 @@
+using Koropote.Game.Ads;
+using Koropote.Game.Content;
+using Koropote.Game.Store;
+using Koropote.Game.Field;
+using Koropote.Game.Frame;
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+using Koropote.Engine.Core;
+using Koropote.Engine.UI;
+
+namespace Koropote.Game.Kit;
+
+/// <summary>The test row: "アイテム" and its number; a row outside 1..Range hides itself.</summary>
+public sealed class TestNode : Component, INode
+{
+    public Text? CountText;
+
+    public void OnUpdateData(int index, int Range)
+    {
+        if (index > Range || index <= 0)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        GameObject.SetActive(true);
+        if (CountText != null) CountText.Value = "アイテム" + index;
+    }
+}

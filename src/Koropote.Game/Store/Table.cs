@@ -1,0 +1,9 @@
+using Koropote.Game.Popups;
+using Koropote.Game.Kit;
+namespace Koropote.Game.Store;
+
+/// <summary>One row of the database's table list.</summary>
+public sealed class Table
+{
+    public string name = "";
+}

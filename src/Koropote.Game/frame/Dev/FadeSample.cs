@@ -1,9 +1,0 @@
-using Koropote.Engine.Core;
-
-namespace Koropote.Game.Frame;
-
-/// <summary>Development: a fade to a sample scene; nothing calls it.</summary>
-public sealed class FadeSample : Component
-{
-    public void FadeScene() => FadeManager.Instance.LoadScene("Scene1", 2);
-}
