@@ -17,5 +17,6 @@ public static class GameArt
         RecipeArt.Register(sprites);
         FeverPopArt.Register(sprites);
         EventPopArt.Register(sprites);
+        RaceArt.Register(sprites);
     }
 }

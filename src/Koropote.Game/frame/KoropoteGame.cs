@@ -93,6 +93,7 @@ public sealed class KoropoteGame
         scenes.Register(TitleScene.SceneName, TitleScene.Build);
         scenes.Register(MainEngine.TITLE_SCENE_NAME, TitleScene.Build);
         scenes.Register(MainScene.SceneName, MainScene.Build);
+        scenes.Register(Race.RaceScene.SceneName, Race.RaceScene.Build);
         scenes.Register(FeverBenchScene.SceneName, FeverBenchScene.Build);
         scenes.Register(InterAdScene.SceneName, _ => new GameObject(InterAdScene.SceneName).AddComponent<InterAdScene>());
     }
