@@ -71,7 +71,7 @@ public class RaceSceneTests
             sm.SetSetType(0, 12);
         });
         var sm = StatusManager.Instance;
-        game.World.FindObjectOfType<UIManager>()!.OnFeaver1Button(new MouseEvent());
+        game.World.FindObjectOfType<UIManager>()!.OnFeaver1Button(new MouseEvent(0, 0));
         game.Step(20);
         var items = game.World.FindObjectOfType<ItemPop>()!;
         items.OnUseButton(TicketKinds.Race.PopKind);
@@ -100,9 +100,9 @@ public class RaceSceneTests
 
         // the banner at 4 s, the running start at 7.9 s with the race music
         game.Step(119);
-        Assert.False(game.World.Find("StartAnime")!.ActiveSelf);
+        Assert.False(scene.RaceManager.startAnime.GameObject.ActiveSelf);
         game.Step(2);
-        Assert.True(game.World.Find("StartAnime")!.ActiveSelf);
+        Assert.True(scene.RaceManager.startAnime.GameObject.ActiveSelf);
         game.Step(115);
         Assert.False(player.IsRunning);
         game.Step(4);
