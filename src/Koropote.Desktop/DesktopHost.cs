@@ -145,16 +145,21 @@ public sealed class DesktopHost
             if (status == InputScriptStatus.Finished)
                 _game.Pointer.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), area.ToPointer(Raylib.GetMousePosition()));
 
+            var allocStart = GC.GetAllocatedBytesForCurrentThread();
+            var gen0Start = GC.CollectionCount(0);
             var updateStart = Stopwatch.GetTimestamp();
             _game.Frame(delta);
             audio?.Update();
             var drawStart = Stopwatch.GetTimestamp();
             DrawFrame(area);
             var drawEnd = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            var collections = GC.CollectionCount(0) - gen0Start;
             foreach (var path in _pendingShots) SaveShot(path);
             _pendingShots.Clear();
             frames++;
-            stats?.Add(FrameStats.Ms(updateStart, drawStart), FrameStats.Ms(drawStart, drawEnd), FrameStats.Ms(start, Stopwatch.GetTimestamp()), _game.Bench.Name);
+            stats?.Add(FrameStats.Ms(updateStart, drawStart), FrameStats.Ms(drawStart, drawEnd), FrameStats.Ms(start, Stopwatch.GetTimestamp()), _game.Bench.Name,
+                allocated, collections);
 
             if (_game.World.QuitRequested || frames >= _options.Frames) return 0;
             if (_options.FixedDelta == null) nextFrame = Pace(nextFrame, period);

@@ -14,12 +14,15 @@ public sealed class Hurdle : Component
     public Canvas HighSR1 = null!, HighSR2 = null!, LowSR = null!, BreakableSR1 = null!, BreakableSR2 = null!;
 
     float hurdleEraseWait = -1;
+    bool shown = true;
+    HurdleKind kind;
+    Image[] images = [];
 
-    public HurdleKind Kind => HighObj.ActiveSelf ? HurdleKind.High : LowObj.ActiveSelf ? HurdleKind.Low : HurdleKind.Breakable;
+    public HurdleKind Kind => kind;
 
-    public bool IsShown => GameObject.ActiveSelf;
+    public bool IsShown => shown;
 
-    public bool IsBroken => BreakableSR2.GameObject.ActiveSelf;
+    public bool IsBroken => shown && BreakableSR2.GetComponent<Image>()!.Visible;
 
     public float X => Transform.LocalPosition.X;
 
@@ -29,13 +32,20 @@ public sealed class Hurdle : Component
     {
         if (hurdleEraseWait <= 0) return;
         hurdleEraseWait -= dt;
-        if (hurdleEraseWait <= 0) GameObject.SetActive(false);
+        if (hurdleEraseWait <= 0) Hide();
+    }
+
+    /// <summary>Gone for good. The pictures are switched off rather than the object, which costs a race frame nothing.</summary>
+    public void Hide()
+    {
+        shown = false;
+        foreach (var image in images) image.Visible = false;
     }
 
     public void ShowBroken()
     {
-        BreakableSR1.GameObject.SetActive(false);
-        BreakableSR2.GameObject.SetActive(true);
+        images[3].Visible = false;
+        images[4].Visible = shown;
     }
 
     /// <summary>A hurdle of a kind at a lane-local x, drawn with the lane's base order.</summary>
@@ -57,7 +67,10 @@ public sealed class Hurdle : Component
         high.SetActive(type == 0);
         low.SetActive(type == 1);
         breakable.SetActive(type != 0 && type != 1);
-        h.BreakableSR2.GameObject.SetActive(false);
+        h.kind = type switch { 0 => HurdleKind.High, 1 => HurdleKind.Low, _ => HurdleKind.Breakable };
+        h.images = [h.HighSR1.GetComponent<Image>()!, h.HighSR2.GetComponent<Image>()!, h.LowSR.GetComponent<Image>()!,
+            h.BreakableSR1.GetComponent<Image>()!, h.BreakableSR2.GetComponent<Image>()!];
+        h.images[4].Visible = false;
         return h;
     }
 

@@ -111,7 +111,7 @@ public sealed partial class RaceTrackManager : Component
         for (var i = 0; i < HurdleList.Count; i++)
         {
             var h = HurdleList[i];
-            if (h.IsShown && h.Transform.Position.X < LaneRules.HideBehindX) h.GameObject.SetActive(false);
+            if (h.IsShown && h.Transform.Position.X < LaneRules.HideBehindX) h.Hide();
         }
         if (hurdleHitFlg) { StepOn(); return; }
 

@@ -35,29 +35,15 @@ public class RaceSceneTests
         return scene;
     }
 
-    /// <summary>Presses the right button once for each hurdle when it is 100 units ahead.</summary>
     static void PlayPerfectly(TestGame game, RaceScene scene, int maxFrames = 2400)
     {
-        var mng = scene.RaceManager;
-        var pressed = new HashSet<int>();
-        for (var i = 0; i < maxFrames && !mng.ResultShow; i++)
+        var pilot = new RaceAutoPilot(scene.RaceManager);
+        for (var i = 0; i < maxFrames && !scene.RaceManager.ResultShow; i++)
         {
-            var x = mng.Player.RunnerX;
-            for (var h = 0; h < mng.HurdleDatas.Count; h++)
-            {
-                var d = mng.HurdleDatas[h];
-                if (pressed.Contains(h) || d.PosX - x > 100 || d.PosX - x < 0) continue;
-                pressed.Add(h);
-                switch (d.Kind)
-                {
-                    case HurdleKind.Low: mng.SetJump(); break;
-                    case HurdleKind.High: mng.SetDown(); break;
-                    default: mng.SetBreak(); break;
-                }
-            }
+            pilot.Step();
             game.Step();
         }
-        Assert.True(mng.ResultShow);
+        Assert.True(scene.RaceManager.ResultShow);
     }
 
     [Fact]
