@@ -8,11 +8,9 @@ using Koropote.Game.Screens.Events;
 namespace Koropote.Game.Race;
 
 /// <summary>A class is open: shown after the first win of かんたん or ふつう.</summary>
-public sealed class RaceLevelRelPop : PopupBase
+public sealed class RaceLevelRelPop : RacePopup
 {
     public Text LevelText = null!, NextLevelText = null!;
-
-    public event Action? Closed;
 
     public void SetCurLevel(int level)
     {
@@ -22,31 +20,13 @@ public sealed class RaceLevelRelPop : PopupBase
         NextLevelText.Value = "次回からは<color=" + next.Hex + ">" + next.Name + "</color>クラスに";
     }
 
-    public void ShowWindow()
-    {
-        if (isPopAnimationNow) return;
-        EventScreens.BringToFront(this);
-        PlayOpen();
-        SoundManager.Instance.playSE("RaceSE8", 0);
-    }
-
-    public void CloseWindow()
-    {
-        if (isPopAnimationNow) return;
-        PlayClose(() => Closed?.Invoke());
-        SoundManager.Instance.playSE("NGSE", 0);
-    }
-
-    protected override void OnEnable() => Listen(CloseButton, _ => CloseWindow());
-
-    protected override void OnDisable() => Unlisten(CloseButton);
+    protected override string OpenSound => "RaceSE8";
 
     public static RaceLevelRelPop Build(Transform parent)
     {
-        var (pop, bg, items) = BuildFrame(parent, "RaceLevelRelPop", 540, 560, "race_panel");
-        var it = items.Transform;
-        Ui.Image(it, "Ribbon", "race_ribbon", 0, 240, 470, 110);
-        Ui.Label(it, "Title", "クラス かいほう！", 0, 248, 380, 56, 34, Color.White);
+        var frame = BuildTitled(parent, "RaceLevelRelPop", 540, 560, "クラス かいほう！", 240);
+        var pop = frame.Pop;
+        var it = frame.Items.Transform;
         Ui.Image(it, "Badge", "race_first_badge", 0, 110, 120, 120);
         var level = Ui.Label(it, "LevelText", "", 0, 10, 480, 50, 32, Palette.Ink);
         level.RichText = true;
@@ -55,12 +35,7 @@ public sealed class RaceLevelRelPop : PopupBase
         next.RichText = true;
         Ui.Label(it, "Open", "出場できるよ！", 0, -140, 480, 40, 24, Palette.WoodDark);
         var close = BuildButton(it, "CloseButton", "button_orange", "OK", 0, -220, 240, 90);
-        pop.SetActive(false);
-        var p = pop.AddComponent<RaceLevelRelPop>();
-        p.Pop = pop;
-        p.BG = bg;
-        p.PopItems = items;
-        p.CloseButton = close;
+        var p = pop.AddComponent<RaceLevelRelPop>().Wire<RaceLevelRelPop>(frame, close);
         p.LevelText = level;
         p.NextLevelText = next;
         return p;

@@ -10,36 +10,29 @@ using Koropote.Game.Store;
 namespace Koropote.Game.Race;
 
 /// <summary>How the race is played, shown on the first entry; its flag is set when it is closed, not when it opens.</summary>
-public sealed class RaceTutorialPop : PopupBase
+public sealed class RaceTutorialPop : RacePopup
 {
-    public event Action? Closed;
+    protected override string? OpenSound => null;
 
-    public void ShowWindow()
+    public override void ShowWindow()
     {
         if (isPopAnimationNow) return;
-        EventScreens.BringToFront(this);
-        PlayOpen();
+        base.ShowWindow();
         Tween.DelayedCall(0.4f, () => SoundManager.Instance.playSE("rank_up1", 0)).SetTarget(GameObject);
     }
 
-    public void CloseWindow()
+    public override void CloseWindow()
     {
         if (isPopAnimationNow) return;
         StatusManager.Instance.RaceTutorialFlg = 1;
-        PlayClose(() => Closed?.Invoke());
-        SoundManager.Instance.playSE("NGSE", 0);
+        base.CloseWindow();
     }
-
-    protected override void OnEnable() => Listen(CloseButton, _ => CloseWindow());
-
-    protected override void OnDisable() => Unlisten(CloseButton);
 
     public static RaceTutorialPop Build(Transform parent)
     {
-        var (pop, bg, items) = BuildFrame(parent, "RaceTutorialPop", 560, 800, "race_panel");
-        var it = items.Transform;
-        Ui.Image(it, "Ribbon", "race_ribbon", 0, 362, 470, 110);
-        Ui.Label(it, "Title", "あそびかた", 0, 370, 380, 56, 36, Color.White);
+        var frame = BuildTitled(parent, "RaceTutorialPop", 560, 800, "あそびかた", 362, 36);
+        var pop = frame.Pop;
+        var it = frame.Items.Transform;
         EventPopKit.Body(it, "Lead", "ハードルに あわせて ボタンを おそう！\nぶつかると とばされて おくれちゃうよ", 0, 262, 500, 80, 22);
         (string Sprite, string Button, string Text)[] rows =
         [
@@ -57,12 +50,6 @@ public sealed class RaceTutorialPop : PopupBase
         }
         EventPopKit.Body(it, "Foot", "ふつう・むずかしいクラスは\nひとつ下のクラスで 優勝すると あそべるよ", 0, -250, 500, 70, 20);
         var close = BuildButton(it, "CloseButton", "button_orange", "OK", 0, -336, 240, 90);
-        pop.SetActive(false);
-        var p = pop.AddComponent<RaceTutorialPop>();
-        p.Pop = pop;
-        p.BG = bg;
-        p.PopItems = items;
-        p.CloseButton = close;
-        return p;
+        return pop.AddComponent<RaceTutorialPop>().Wire<RaceTutorialPop>(frame, close);
     }
 }

@@ -13,7 +13,7 @@ namespace Koropote.Game.Race;
 /// Race again at once: with a race ticket, or with a rewarded advert that grants one. Either way the race scene
 /// loads again and its entry takes the ticket at the next start; only the advert retry skips the interstitial.
 /// </summary>
-public sealed class RetryPop : PopupBase
+public sealed class RetryPop : RacePopup
 {
     public const string Placement = "RaceRetry";
 
@@ -23,8 +23,6 @@ public sealed class RetryPop : PopupBase
 
     bool isADFlg;
     RewardedAdCall? adCall;
-
-    public event Action? Closed;
 
     public bool IsADFlg => isADFlg;
 
@@ -45,21 +43,12 @@ public sealed class RetryPop : PopupBase
         DisableButton.SetActive(count <= 0);
     }
 
-    public void ShowWindow()
+    public override void ShowWindow()
     {
         if (isPopAnimationNow) return;
-        EventScreens.BringToFront(this);
         RefreshCount();
-        PlayOpen();
         isADFlg = false;
-        SoundManager.Instance.playSE("JissekiSE2", 0);
-    }
-
-    public void CloseWindow()
-    {
-        if (isPopAnimationNow) return;
-        SoundManager.Instance.playSE("NGSE", 0);
-        PlayClose(() => Closed?.Invoke());
+        base.ShowWindow();
     }
 
     public void OnUseTicketButton()
@@ -93,25 +82,23 @@ public sealed class RetryPop : PopupBase
 
     protected override void OnEnable()
     {
-        Listen(CloseButton, _ => CloseWindow());
+        base.OnEnable();
         Listen(UseTicketButton, _ => OnUseTicketButton());
         Listen(ADButton, _ => OnADButton());
     }
 
     protected override void OnDisable()
     {
-        Unlisten(CloseButton);
+        base.OnDisable();
         Unlisten(UseTicketButton);
         Unlisten(ADButton);
     }
 
     public static RetryPop Build(Transform parent)
     {
-        var (pop, bg, items) = BuildFrame(parent, "RetryPop", 540, 640, "race_panel");
-        pop.SetActive(false);
-        var it = items.Transform;
-        Ui.Image(it, "Ribbon", "race_ribbon", 0, 282, 470, 110);
-        Ui.Label(it, "Title", "もういちど？", 0, 290, 380, 56, 36, Color.White);
+        var frame = BuildTitled(parent, "RetryPop", 540, 640, "もういちど？", 282, 36);
+        var pop = frame.Pop;
+        var it = frame.Items.Transform;
         var p = pop.AddComponent<RetryPop>();
         Ui.Image(it, "Stage", "race_pick_stage", 0, 120, 460, 110);
         for (var i = 0; i < 4; i++)
@@ -124,11 +111,6 @@ public sealed class RetryPop : PopupBase
         p.ADButton = BuildButton(it, "ADButton", "button_blue", "どうがを見てもういちど", 0, -180, 400, 96);
         RaceScene.LabelOf(p.ADButton).FontSize = 24;
         var close = EventPopKit.Close(it, 236, 282);
-        pop.SetActive(false);
-        p.Pop = pop;
-        p.BG = bg;
-        p.PopItems = items;
-        p.CloseButton = close;
-        return p;
+        return p.Wire<RetryPop>(frame, close);
     }
 }

@@ -9,12 +9,10 @@ using Koropote.Game.Store;
 namespace Koropote.Game.Race;
 
 /// <summary>A prize just won: its icon, "<point> 勝利ｐｔ達成！", its name and what it gives.</summary>
-public sealed class RewardGetPop : PopupBase
+public sealed class RewardGetPop : RacePopup
 {
     public Text PointText = null!, RewardText1 = null!, RewardText2 = null!;
     public GameObject[] ItemIcons = new GameObject[4];
-
-    public event Action? Closed;
 
     public void SetIndex(int index)
     {
@@ -32,31 +30,15 @@ public sealed class RewardGetPop : PopupBase
         return index >= 1 && index < rows.Count ? rows[index] : null;
     }
 
-    public void ShowWindow()
-    {
-        if (isPopAnimationNow) return;
-        EventScreens.BringToFront(this);
-        PlayOpen();
-        SoundManager.Instance.playSE("RaceSE9", 0);
-    }
+    protected override string OpenSound => "RaceSE9";
 
-    public void CloseWindow()
-    {
-        if (isPopAnimationNow) return;
-        PlayClose(() => Closed?.Invoke());
-    }
-
-    protected override void OnEnable() => Listen(CloseButton, _ => CloseWindow());
-
-    protected override void OnDisable() => Unlisten(CloseButton);
+    protected override string? CloseSound => null;
 
     public static RewardGetPop Build(Transform parent)
     {
-        var (pop, bg, items) = BuildFrame(parent, "RewardGetPop", 540, 600, "race_panel");
-        pop.SetActive(false);
-        var it = items.Transform;
-        Ui.Image(it, "Ribbon", "race_ribbon", 0, 262, 470, 110);
-        Ui.Label(it, "Title", "ごほうび ゲット！", 0, 270, 380, 56, 34, Color.White);
+        var frame = BuildTitled(parent, "RewardGetPop", 540, 600, "ごほうび ゲット！", 262);
+        var pop = frame.Pop;
+        var it = frame.Items.Transform;
         var p = pop.AddComponent<RewardGetPop>();
         p.PointText = Ui.Label(it, "PointText", "", 0, 170, 480, 44, 28, Palette.OrangeDeep);
         Ui.Image(it, "Glow", "race_prize_glow", 0, 50, 220, 220);
@@ -64,12 +46,7 @@ public sealed class RewardGetPop : PopupBase
         p.RewardText1 = Ui.Label(it, "RewardText1", "", 0, -80, 480, 50, 32, Palette.Ink);
         p.RewardText2 = Ui.Label(it, "RewardText2", "", 0, -130, 480, 44, 28, Palette.WoodDark);
         var close = BuildButton(it, "CloseButton", "button_orange", "OK", 0, -220, 240, 90);
-        pop.SetActive(false);
-        p.Pop = pop;
-        p.BG = bg;
-        p.PopItems = items;
-        p.CloseButton = close;
-        return p;
+        return p.Wire<RewardGetPop>(frame, close);
     }
 }
 
@@ -104,15 +81,13 @@ public sealed class RewardListItem : Component
 }
 
 /// <summary>The coming prizes from the next one on; rows past the 23rd hide with their separators.</summary>
-public sealed class RewardListPop : PopupBase
+public sealed class RewardListPop : RacePopup
 {
     public const int RowCount = 5;
 
     public RewardListItem[] Items = new RewardListItem[RowCount];
     public GameObject[] Lines = new GameObject[RowCount - 1];
     public GameObject CompletedText = null!;
-
-    public event Action? Closed;
 
     public void SetNextIndex(int nextIndex)
     {
@@ -128,32 +103,12 @@ public sealed class RewardListPop : PopupBase
         CompletedText.SetActive(nextIndex > Pro.RACE_PRIZE_NUM);
     }
 
-    public void ShowWindow()
-    {
-        if (isPopAnimationNow) return;
-        EventScreens.BringToFront(this);
-        PlayOpen();
-        SoundManager.Instance.playSE("JissekiSE2", 0);
-    }
-
-    public void CloseWindow()
-    {
-        if (isPopAnimationNow) return;
-        SoundManager.Instance.playSE("NGSE", 0);
-        PlayClose(() => Closed?.Invoke());
-    }
-
-    protected override void OnEnable() => Listen(CloseButton, _ => CloseWindow());
-
-    protected override void OnDisable() => Unlisten(CloseButton);
 
     public static RewardListPop Build(Transform parent)
     {
-        var (pop, bg, items) = BuildFrame(parent, "RewardListPop", 540, 760, "race_panel");
-        pop.SetActive(false);
-        var it = items.Transform;
-        Ui.Image(it, "Ribbon", "race_ribbon", 0, 342, 470, 110);
-        Ui.Label(it, "Title", "ごほうび いちらん", 0, 350, 380, 56, 34, Color.White);
+        var frame = BuildTitled(parent, "RewardListPop", 540, 760, "ごほうび いちらん", 342);
+        var pop = frame.Pop;
+        var it = frame.Items.Transform;
         var p = pop.AddComponent<RewardListPop>();
         for (var i = 0; i < RowCount; i++)
         {
@@ -164,11 +119,6 @@ public sealed class RewardListPop : PopupBase
         p.CompletedText = Ui.Label(it, "CompletedText", "ごほうびを ぜんぶ もらったよ！", 0, 60, 460, 50, 26, Palette.OrangeDeep).GameObject;
         p.CompletedText.SetActive(false);
         var close = BuildButton(it, "CloseButton", "button_orange", "とじる", 0, -300, 240, 90);
-        pop.SetActive(false);
-        p.Pop = pop;
-        p.BG = bg;
-        p.PopItems = items;
-        p.CloseButton = close;
-        return p;
+        return p.Wire<RewardListPop>(frame, close);
     }
 }
