@@ -20,5 +20,6 @@ public static class GameArt
         EventPopArt.Register(sprites);
         TestSceneArt.Register(sprites);
         BookArt.Register(sprites);
+        RaceArt.Register(sprites);
     }
 }

@@ -103,6 +103,7 @@ public sealed class KoropoteGame
         scenes.Register(MainEngine.TITLE_SCENE_NAME, TitleScene.Build);
         scenes.Register(MainScene.SceneName, MainScene.Build);
         scenes.Register(Screens.Progress.DressScene.SceneName, Screens.Progress.DressScene.Build);
+        scenes.Register(Race.RaceScene.SceneName, Race.RaceScene.Build);
         scenes.Register(FeverBenchScene.SceneName, FeverBenchScene.Build);
         scenes.Register(TestScene.SceneName, TestScene.Build);
         scenes.Register(InterAdScene.SceneName, _ => new GameObject(InterAdScene.SceneName).AddComponent<InterAdScene>());
