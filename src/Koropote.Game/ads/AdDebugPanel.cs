@@ -14,11 +14,13 @@ public sealed class AdDebugPanel : Component, IImmediateGui
     public void OnGUI(IGuiLayer gui)
     {
         var ads = AdManager.Instance;
-        gui.Box(5, 110, 310, 176);
-        gui.Label(10, 114, 300, 28, "Review mode: " + (ads.IsSinsaMode ? "ON" : "OFF"));
-        if (gui.Button(10, 146, 300, 40, VideoDebuggerLabel)) ads.ShowVideoAdDebugger();
+        // Low on the stage, clear of the test scene's title and buttons and of the overlay at the top.
+        const float top = 780;
+        gui.Box(5, top, 310, 176);
+        gui.Label(10, top + 4, 300, 28, "Review mode: " + (ads.IsSinsaMode ? "ON" : "OFF"));
+        if (gui.Button(10, top + 36, 300, 40, VideoDebuggerLabel)) ads.ShowVideoAdDebugger();
         // A reply naming our own version puts the game under review; any other version takes it out.
-        if (gui.Button(10, 192, 300, 40, ReviewOnLabel)) ads.CheckSinsaModeApiHandler("sinsei_v_no=" + MainEngine.version);
-        if (gui.Button(10, 238, 300, 40, ReviewOffLabel)) ads.CheckSinsaModeApiHandler("sinsei_v_no=0.0.0");
+        if (gui.Button(10, top + 82, 300, 40, ReviewOnLabel)) ads.CheckSinsaModeApiHandler("sinsei_v_no=" + MainEngine.version);
+        if (gui.Button(10, top + 128, 300, 40, ReviewOffLabel)) ads.CheckSinsaModeApiHandler("sinsei_v_no=0.0.0");
     }
 }
