@@ -59,6 +59,8 @@ public sealed class KoropoteGame
             MainEngine.push_domain = game.Settings.PushDomain;
             MainEngine.google_project_id = game.Settings.PushProjectNumber;
 
+            // Frame operators of the reactive package count this world's frames.
+            R3.ObservableSystem.DefaultFrameProvider = world.Frames;
             world.SetService(options);
             world.SetService(game.Settings);
             world.SetService(game.Sprites);
