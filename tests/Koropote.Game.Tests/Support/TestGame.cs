@@ -27,7 +27,10 @@ public sealed class TestGame : IDisposable
     public FakeAds? Ads { get; }
 
     /// <summary>The world's HTTP until a test sets its own: real requests, waited for before each frame.</summary>
-    public WaitableTransport Transport { get; } = new();
+    public WaitableTransport Transport { get; } = new(Patience);
+
+    /// <summary>How long a frame waits at most for one HTTP answer or one sound bundle.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     public KoropoteGame Game { get; }
     public GameWorld World => Game.World;
@@ -52,8 +55,8 @@ public sealed class TestGame : IDisposable
     void SettleBackground()
     {
         if (World.TryGetService<Koropote.Game.Ads.HttpTransport>() == Transport) Transport.WaitForAnswers();
-        if (World.TryGetService<Koropote.Engine.Audio.ClipLibrary>() is { } library && !library.WaitForLoads(WaitableTransport.Patience))
-            throw new TimeoutException("A sound bundle was still building after " + WaitableTransport.Patience.TotalSeconds + " s.");
+        if (World.TryGetService<Koropote.Engine.Audio.ClipLibrary>() is { } library && !library.WaitForLoads(Patience))
+            throw new TimeoutException("A sound bundle was still building after " + Patience.TotalSeconds + " s.");
     }
 
     public int StepUntil(Func<bool> condition, int maxFrames = 600)
