@@ -72,6 +72,8 @@ public sealed class FeverBenchScene : Component
         phase.Name = "fever1-full-board";
         for (var i = 0; i < FramesPerPhase && state.IsFeaverNow; i++) yield return null;
         phase.Name = null;
+        // a player cannot leave the main scene in a fever; the bench ends it before it moves on
+        state.ClearFevers();
         yield return DressPages(phase);
 
         // the race outlives the main scene's objects: this routine moves along
@@ -81,7 +83,6 @@ public sealed class FeverBenchScene : Component
         state.RaceTutorialFlg = 1;
         state.LastReleasedType = Math.Max(state.LastReleasedType, 8);
         state.Chicket2 += 1;
-        while (state.IsFeaverNow) yield return null;
         yield return new WaitForSeconds(1f);
         SceneController.Instance.toScene(Race.RaceScene.SceneName);
         while (SceneController.Instance.currentScene is not Race.RaceScene || FadeManager.Instance.isFading) yield return null;
