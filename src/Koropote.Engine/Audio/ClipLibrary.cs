@@ -49,8 +49,12 @@ public sealed class ClipLibrary
     /// </summary>
     public bool WaitForLoads(TimeSpan timeout)
     {
+        // nothing pending is the usual case: answer it without allocating
+        var anyPending = false;
+        foreach (var load in _loads.Values) anyPending |= !load.IsCompleted;
+        if (!anyPending) return true;
         var pending = _loads.Values.Where(t => !t.IsCompleted).ToArray();
-        return pending.Length == 0 || Task.WaitAll(pending, timeout);
+        return Task.WaitAll(pending, timeout);
     }
 
     ClipBank? Build(string name, Func<ClipBank> build)

@@ -36,6 +36,7 @@ public sealed class WaitableTransport : HttpTransport
         {
             lock (_gate)
             {
+                if (_open.Count == 0) return;
                 _open.RemoveAll(r => r.Handed.IsCompleted || r.Age.Elapsed > _patience);
                 if (_open.Count == 0) return;
             }
