@@ -151,6 +151,8 @@ public sealed class DesktopHost
             if (status == InputScriptStatus.Finished)
                 _game.Pointer.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), area.ToPointer(Raylib.GetMousePosition()));
 
+            var allocStart = GC.GetAllocatedBytesForCurrentThread();
+            var gen0Start = GC.CollectionCount(0);
             var updateStart = Stopwatch.GetTimestamp();
             // On a fixed step the game's time is frames, not the wall clock: a slow frame is no absence.
             _game.Frame(delta, _options.FixedDelta == null ? wall : 0);
@@ -158,10 +160,13 @@ public sealed class DesktopHost
             var drawStart = Stopwatch.GetTimestamp();
             DrawFrame(area);
             var drawEnd = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            var collections = GC.CollectionCount(0) - gen0Start;
             foreach (var path in _pendingShots) SaveShot(path);
             _pendingShots.Clear();
             frames++;
-            stats?.Add(FrameStats.Ms(updateStart, drawStart), FrameStats.Ms(drawStart, drawEnd), FrameStats.Ms(start, Stopwatch.GetTimestamp()), _game.Bench.Name);
+            stats?.Add(FrameStats.Ms(updateStart, drawStart), FrameStats.Ms(drawStart, drawEnd), FrameStats.Ms(start, Stopwatch.GetTimestamp()), _game.Bench.Name,
+                allocated, collections);
 
             if (_game.World.QuitRequested || frames >= _options.Frames) return 0;
             if (_options.FixedDelta == null) nextFrame = Pace(nextFrame, period);

@@ -8,6 +8,8 @@ public sealed class FrameStats
 {
     float[] _update, _draw, _frame;
     string?[] _phase;
+    long[] _alloc;
+    int[] _gen0;
     int _count;
     readonly int _gen0AtStart = GC.CollectionCount(0);
 
@@ -18,13 +20,17 @@ public sealed class FrameStats
         _draw = new float[n];
         _frame = new float[n];
         _phase = new string?[n];
+        _alloc = new long[n];
+        _gen0 = new int[n];
     }
 
     public int Frames => _count;
 
     public static float Ms(long fromTimestamp, long toTimestamp) => (float)((toTimestamp - fromTimestamp) * 1000.0 / Stopwatch.Frequency);
 
-    public void Add(float updateMs, float drawMs, float frameMs, string? phase = null)
+    /// <param name="allocatedBytes">Bytes the main thread allocated during the frame's update and draw.</param>
+    /// <param name="gen0">Gen-0 collections during them.</param>
+    public void Add(float updateMs, float drawMs, float frameMs, string? phase = null, long allocatedBytes = 0, int gen0 = 0)
     {
         if (_count == _update.Length)
         {
@@ -32,7 +38,11 @@ public sealed class FrameStats
             Array.Resize(ref _draw, _count * 2);
             Array.Resize(ref _frame, _count * 2);
             Array.Resize(ref _phase, _count * 2);
+            Array.Resize(ref _alloc, _count * 2);
+            Array.Resize(ref _gen0, _count * 2);
         }
+        _alloc[_count] = allocatedBytes;
+        _gen0[_count] = gen0;
         _phase[_count] = phase;
         _update[_count] = updateMs;
         _draw[_count] = drawMs;
@@ -45,7 +55,7 @@ public sealed class FrameStats
     {
         var rssMb = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: frames={_count} update_ms_median={Percentile(_update, 0.5):0.000} update_ms_p99={Percentile(_update, 0.99):0.000} draw_ms_median={Percentile(_draw, 0.5):0.000} frame_ms_median={Percentile(_frame, 0.5):0.000} gc_gen0={GC.CollectionCount(0) - _gen0AtStart} rss_mb={rssMb:0.0}");
+            $"bench: frames={_count} update_ms_median={Percentile(_update, 0.5):0.000} update_ms_p99={Percentile(_update, 0.99):0.000} draw_ms_median={Percentile(_draw, 0.5):0.000} frame_ms_median={Percentile(_frame, 0.5):0.000} gc_gen0={GC.CollectionCount(0) - _gen0AtStart} alloc_bytes_per_frame={AllocPerFrame():0} rss_mb={rssMb:0.0}");
     }
 
     /// <summary>One line per stretch the game labelled, in the order they first ran.</summary>
@@ -58,9 +68,20 @@ public sealed class FrameStats
         {
             var picked = Enumerable.Range(0, _count).Where(i => _phase[i] == name).ToArray();
             float[] Pick(float[] values) => picked.Select(i => values[i]).ToArray();
+            var gen0 = picked.Sum(i => _gen0[i]);
+            var alloc = picked.Length == 0 ? 0 : picked.Sum(i => _alloc[i]) / (double)picked.Length;
+            var allocFrames = picked.Count(i => _alloc[i] > 0);
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"bench[{name}]: frames={picked.Length} update_ms_median={Percentile(Pick(_update), 0.5, picked.Length):0.000} update_ms_p99={Percentile(Pick(_update), 0.99, picked.Length):0.000} draw_ms_median={Percentile(Pick(_draw), 0.5, picked.Length):0.000} frame_ms_median={Percentile(Pick(_frame), 0.5, picked.Length):0.000}");
+                $"bench[{name}]: frames={picked.Length} update_ms_median={Percentile(Pick(_update), 0.5, picked.Length):0.000} update_ms_p99={Percentile(Pick(_update), 0.99, picked.Length):0.000} draw_ms_median={Percentile(Pick(_draw), 0.5, picked.Length):0.000} frame_ms_median={Percentile(Pick(_frame), 0.5, picked.Length):0.000} gc_gen0={gen0} alloc_bytes_per_frame={alloc:0} frames_allocating={allocFrames}");
         }
+    }
+
+    double AllocPerFrame()
+    {
+        if (_count == 0) return 0;
+        long sum = 0;
+        for (var i = 0; i < _count; i++) sum += _alloc[i];
+        return sum / (double)_count;
     }
 
     float Percentile(float[] values, double p) => Percentile(values, p, _count);

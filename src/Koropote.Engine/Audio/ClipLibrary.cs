@@ -43,6 +43,20 @@ public sealed class ClipLibrary
         return new ClipBankLoad(name, task);
     }
 
+    /// <summary>
+    /// Blocks until every load started so far has finished, or the time is up; false when one is still building.
+    /// For fixed-step worlds, whose frames would otherwise race the worker threads. Main thread only.
+    /// </summary>
+    public bool WaitForLoads(TimeSpan timeout)
+    {
+        // nothing pending is the usual case: answer it without allocating
+        var anyPending = false;
+        foreach (var load in _loads.Values) anyPending |= !load.IsCompleted;
+        if (!anyPending) return true;
+        var pending = _loads.Values.Where(t => !t.IsCompleted).ToArray();
+        return Task.WaitAll(pending, timeout);
+    }
+
     ClipBank? Build(string name, Func<ClipBank> build)
     {
         ClipBank bank;

@@ -7,7 +7,8 @@ namespace Koropote.Engine.Core;
 /// One running game: its scenes, objects, time, clock and randomness. The host or a test calls <see cref="Step"/>
 /// once a frame with the frame's delta; everything that happens in a frame happens inside it, in this order:
 /// input is sampled, a pending scene load advances, new components run Start, components run Update in creation
-/// order, routines step, tweens step, components run LateUpdate, and destroyed objects are removed.
+/// order, routines step, tweens step, components run LateUpdate, reactive frame operators advance, and destroyed
+/// objects are removed.
 /// Drawing is separate and reads the result.
 /// </summary>
 public sealed class GameWorld
@@ -52,6 +53,9 @@ public sealed class GameWorld
 
     public SceneManager Scenes { get; }
 
+    /// <summary>The frame clock of reactive frame operators; the boot makes it the default one.</summary>
+    public WorldFrameProvider Frames { get; } = new();
+
     /// <summary>Registers a shared service of the run (the sprite registry, the stage view, preferences...).</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
@@ -82,6 +86,7 @@ public sealed class GameWorld
             Routines.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
             Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
             RunLateUpdates();
+            Frames.Advance();
             FlushDestroys();
         }
         finally { _current = previous; }

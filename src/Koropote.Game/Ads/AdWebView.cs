@@ -106,6 +106,19 @@ public sealed class AdWebView : Component
 
     public void UpdateFrame() => FrameUpdates++;
 
+    /// <summary>The element the frame follows; null once a fixed frame is set.</summary>
+    public Transform? ReferenceElement { get; set; }
+
+    /// <summary>The fixed frame in window pixels (top-left origin), when the view follows no element.</summary>
+    public (float X, float Y, float Width, float Height) Frame { get; private set; }
+
+    public void SetFrame(float x, float y, float width, float height)
+    {
+        ReferenceElement = null;
+        Frame = (x, y, width, height);
+        FrameUpdates++;
+    }
+
     /// <summary>A message the page posts; the stand-in runs no page code, so only tests send them.</summary>
     public void ReceiveMessage(string raw) => OnMessageReceived?.Invoke(this, raw);
 

@@ -164,6 +164,8 @@ public sealed partial class SimulatedMaxKit : Singleton<SimulatedMaxKit>
         if (!p.Displayed)
         {
             p.Displayed = true;
+            // A phone's advert covers the app with a screen of its own: the app hears its pause notice first.
+            World.SendApplicationPause(true);
             (p.Rewarded ? OnRewardedAdDisplayedEvent : OnInterstitialDisplayedEvent)?.Invoke(p.Id);
             if (p.Rewarded) OnRewardedAdRevenuePaidEvent?.Invoke(p.Id);
             return;
@@ -180,6 +182,7 @@ public sealed partial class SimulatedMaxKit : Singleton<SimulatedMaxKit>
         if (!p.CloseRequested) return;
         _playing = null;
         View.HideVideo();
+        World.SendApplicationPause(false);
         (p.Rewarded ? OnRewardedAdHiddenEvent : OnInterstitialHiddenEvent)?.Invoke(p.Id);
     }
 

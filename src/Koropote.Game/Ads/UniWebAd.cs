@@ -1,7 +1,10 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
+using System.Collections;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Koropote.Engine.Core;
+using Koropote.Engine.UI;
 using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
@@ -25,9 +28,12 @@ public sealed class UniWebAd : Component
     public bool focus = true;
     public int chudanFlg;
     public AD_NG? adNg;
+    public List<string> ngList = new();
+    public float posx = -99999, posy = -99999;
     public bool standby;
     public Transform? lastReference;
     public float width, height;
+    public (float X, float Y, float Width, float Height) currentRect;
     public bool debugMode;
     public AdWebView? webview;
     public AD_TYPE bannerType = AD_TYPE.RECTANGLE;
@@ -36,7 +42,34 @@ public sealed class UniWebAd : Component
 
     public bool is_start() => _isStart;
 
-    List<string> NgList => adNg?.ng_list ?? new List<string>();
+    /// <summary>Takes the provider's list once it has any entry; a list fetched later replaces it (see the frame step).</summary>
+    public void StartNgHandOver() => StartRoutine(NgHandOver());
+
+    IEnumerator NgHandOver()
+    {
+        if (adNg is { isComplete: false }) yield return null;
+        while (adNg == null || adNg.ng_list.Count == 0) yield return null;
+        ngList = adNg.ng_list;
+    }
+
+    public void setAdNg(AD_NG ng)
+    {
+        adNg = ng;
+        ngList = ng.ng_list;
+    }
+
+    public void onCompleteSetup() => standby = true;
+
+    /// <summary>Reloads when the last load failed or the reload period has passed.</summary>
+    public void _reload_sec_over()
+    {
+        if (status == FAILED || r_timer >= reload_sec) _reload();
+    }
+
+    static readonly Regex NotFoundTitle = new("<title>.*404.*</title>", RegexOptions.CultureInvariant);
+
+    /// <summary>Whether the page says it was not found; nothing acts on it.</summary>
+    public bool getHtmlContent(string html) => NotFoundTitle.IsMatch(html);
 
     protected override void Start()
     {
@@ -65,14 +98,33 @@ public sealed class UniWebAd : Component
     {
         width = w;
         height = h;
+        currentRect = (0, 0, w, h);
+    }
+
+    /// <summary>An element's own rectangle: its graphic's size about its centre.</summary>
+    static (float X, float Y, float Width, float Height) RectOf(Transform element)
+    {
+        var size = element.GameObject.GetComponent<Graphic>()?.Size ?? System.Numerics.Vector2.Zero;
+        return (-size.X / 2, -size.Y / 2, size.X, size.Y);
     }
 
     public void updateSize(Transform? element)
     {
-        if (element == null || element == lastReference) return;
+        if (element == null) return;
+        var rect = RectOf(element);
+        if (rect.Width == currentRect.Width) return;
+        Debug("updateSize() @ width: " + rect.Width.ToString(CultureInfo.InvariantCulture));
+        currentRect = rect;
         lastReference = element;
-        webview?.UpdateFrame();
+        Follow(element);
         _reload();
+    }
+
+    void Follow(Transform element)
+    {
+        if (webview == null) return;
+        webview.ReferenceElement = element;
+        webview.UpdateFrame();
     }
 
     public void _reload()
@@ -89,10 +141,12 @@ public sealed class UniWebAd : Component
     protected override void Update()
     {
         if (!standby) return;
+        // A list fetched after the hand-over replaces the stored one the advert took.
+        if (adNg is { isComplete: true } && adNg.ng_list != ngList && adNg.ng_list.Count > 0) ngList = adNg.ng_list;
         var dt = Time.DeltaTime;
         if (status == LOADED)
         {
-            if (NgList.Count == 0) { Debug("NG リストが取得できていないためスキップ。"); return; }
+            if (ngList.Count == 0) { Debug("NG リストが取得できていないためスキップ。"); return; }
             status = VIEWING;
             if (!_isStart || chudanFlg != 0) webview?.Hide();
             else { _set(); webview?.Show(); }
@@ -165,14 +219,20 @@ public sealed class UniWebAd : Component
 
     public bool autoJumpListCheck(string url)
     {
-        var list = NgList;
-        for (var k = 1; k < list.Count; k++)
+        // Entry 0 is the list's placeholder.
+        for (var k = 1; k < ngList.Count; k++)
         {
-            var entry = MyUtil.trim(list[k]);
-            if (entry.Length > 0 && url.Contains(entry, StringComparison.Ordinal)) return true;
+            var entry = MyUtil.trim(ngList[k]);
+            if (entry.Length == 0 || !url.Contains(entry, StringComparison.Ordinal)) continue;
+            Debug("autoJumpListCheck() @ 勝手に飛ぶ広告です。 checkStr: " + entry);
+            return true;
         }
+        Debug("autoJumpListCheck() @ 勝手に飛ばない広告です。");
         return false;
     }
+
+    /// <summary>Starts the advert over a scene object instead of a UI element.</summary>
+    public void _start(GameObject target) => _start(target.Transform);
 
     public void _start(Transform? element)
     {
@@ -211,7 +271,30 @@ public sealed class UniWebAd : Component
 
     public void hide() => webview?.Hide();
 
-    public void _set() => webview?.UpdateFrame();
+    public void _set()
+    {
+        if (webview == null) return;
+        if (lastReference != null) { Follow(lastReference); return; }
+        // A rectangle without an element stays where it is.
+        if (bannerType != AD_TYPE.FOOTER) return;
+        (posx, posy, var w, var h) = FooterFrame(MainEngine.displayWidth, MainEngine.displayHeight, MainEngine.stageScale,
+            MainEngine.screenHeight, width, height);
+        Debug("_set() @ フッターを指定された場所へ移動させます。 x: " + posx + ", y: " + posy + ", width: " + w + ", height: " + h
+            + ", stageScale: " + MainEngine.stageScale);
+        webview.SetFrame(posx, posy, w, h);
+    }
+
+    /// <summary>The footer's frame in window pixels (top-left origin): centred across a wide display, at the bottom, and
+    /// lifted on a very tall display so it keeps at most 80 design units below the stage.</summary>
+    public static (float X, float Y, float Width, float Height) FooterFrame(float displayWidth, float displayHeight,
+        float stageScale, float screenHeight, float width, float height)
+    {
+        var x = displayWidth > 640 ? (displayWidth - 640) * stageScale * 0.5f : 0;
+        var y = screenHeight - height * stageScale;
+        var extra = (displayHeight - 1120) * 0.5f;
+        if (extra > 80) y -= stageScale * (extra - 80);
+        return (x, y, width * stageScale, height * stageScale);
+    }
 
     public void fit()
     {

@@ -20,17 +20,27 @@ public sealed class UniWebViewAd : Singleton<UniWebViewAd>, IBannerAd, IMRecAd
     public void InitBanner()
     {
         EnsureNg();
-        adFooter = CreateUniWebView("__Footer", UniWebAd.BuildUrl("_fotter", 640, false), 640, 100, UniWebAd.AD_TYPE.FOOTER);
+        adFooter = CreateFooterUniWebAd();
     }
 
     public void InitMRec()
     {
         EnsureNg();
-        const float width = 600;
-        adMRec = CreateUniWebView("__Rectan" + width, UniWebAd.BuildUrl("_600_500", width, true), width, width / 600 * 500, UniWebAd.AD_TYPE.RECTANGLE);
+        adMRec = CreateRectangleUniWebAd(600);
     }
 
-    UniWebAd? CreateUniWebView(string objectName, string url, float width, float height, UniWebAd.AD_TYPE type)
+    public UniWebAd? CreateFooterUniWebAd() =>
+        CreateUniWebView("__Footer", UniWebAd.BuildUrl("_fotter", 640, false), 640, 100, UniWebAd.AD_TYPE.FOOTER, enabledDebugLog);
+
+    public UniWebAd? CreateRectangleUniWebAd(float width) =>
+        CreateUniWebView("__Rectan" + width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            UniWebAd.BuildUrl("_600_500", width, true), width, width / 600 * 500, UniWebAd.AD_TYPE.RECTANGLE, enabledDebugLog);
+
+    /// <summary>A header advert; nothing asks for one.</summary>
+    public UniWebAd? CreateHeaderUniWebAd() =>
+        CreateUniWebView("__Header", UniWebAd.BuildUrl("_header", 640, false), 640, 100, UniWebAd.AD_TYPE.HEADER, enabledDebugLog);
+
+    UniWebAd? CreateUniWebView(string objectName, string url, float width, float height, UniWebAd.AD_TYPE type, bool logging)
     {
         Log.Debug(LOG_TAG + "CreateUniWebView() @ URL: " + url);
         var bundle = MainEngine.resources ?? Engine.Assets.AssetBundle.LoadFromName(World, "resources");
@@ -40,8 +50,9 @@ public sealed class UniWebViewAd : Singleton<UniWebViewAd>, IBannerAd, IMRecAd
         obj.Name = objectName;
         obj.DontDestroyOnLoad();
         ad.bannerType = type;
-        ad.debugMode = enabledDebugLog;
+        ad.debugMode = logging;
         ad.adNg = adNg;
+        ad.StartNgHandOver();
         ad.setSize(width, height);
         ad.setUrl(url);
         ad.standby = true;
@@ -51,7 +62,7 @@ public sealed class UniWebViewAd : Singleton<UniWebViewAd>, IBannerAd, IMRecAd
 
     public void SetIdfaBanner(string idfa) => adFooter?._reload();
     public bool IsReadyBanner() => adFooter?.status == UniWebAd.VIEWING;
-    public void ShowBanner() => adFooter?._start(null);
+    public void ShowBanner() => adFooter?._start((Transform?)null);
     public void HideBanner() => adFooter?._stop();
     public void ActivateBanner() { adFooter?.onActiveHandler(null, null); adFooter?._adActive(); }
     public void DeactivateBanner() { adFooter?.onDeactiveHandler(null, null); adFooter?._chudan(); }

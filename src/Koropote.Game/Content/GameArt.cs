@@ -22,5 +22,6 @@ public static class GameArt
         EventPopArt.Register(sprites);
         TestSceneArt.Register(sprites);
         BookArt.Register(sprites);
+        RaceArt.Register(sprites);
     }
 }

@@ -40,10 +40,15 @@ public sealed class HeapSpace : Component
         return space;
     }
 
+    /// <summary>How far a wall's trigger reaches beyond its solid box, so a piece sounds as it arrives.</summary>
+    public const float TriggerSkin = 12f;
+
     void Wall(string name, float cx, float cy, float w, float h)
     {
         var body = Physics.CreateRectangle(w / PixelsPerMetre, h / PixelsPerMetre, 1f, ToMetres(cx, cy), 0f, BodyType.Static);
         body.Tag = name;
+        var skin = 2 * TriggerSkin / PixelsPerMetre;
+        body.CreateRectangle(w / PixelsPerMetre + skin, h / PixelsPerMetre + skin, 1f, AVector2.Zero).IsSensor = true;
     }
 
     internal static AVector2 ToMetres(float x, float y) => new(x / PixelsPerMetre, y / PixelsPerMetre);
@@ -62,6 +67,9 @@ public sealed class FreeFallMochi : Component
     Image NormalSp = null!, SpSp = null!;
     Body rb = null!;
     bool soundFlg = true;
+
+    /// <summary>The colliders whose trigger plays the landing sound.</summary>
+    public string[] targetNames = HeapSpace.TargetNames;
 
     public bool IsSp => SpSp.GameObject.ActiveSelf;
 
@@ -127,6 +135,11 @@ public sealed class FreeFallMochi : Component
 
     bool OnCollision(Fixture sender, Fixture other, nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
     {
+        if (other.IsSensor)
+        {
+            if (other.Body.Tag is string name && Array.IndexOf(targetNames, name) >= 0) SoundManager.Instance.playSE("AddSE", 0);
+            return true;
+        }
         if (soundFlg)
         {
             soundFlg = false;

@@ -12,8 +12,8 @@ namespace Koropote.Game.Frame;
 
 /// <summary>
 /// Development: stretches measured in one run: the main scene with an empty board, the collection book turning its
-/// pages, fever 1 on a full board, then the dress-up list turning its pages. Start it with `--scene FeverBench --bench`;
-/// the host prints a bench line for each stretch.
+/// pages, fever 1 on a full board, the dress-up list turning its pages, then a whole seeded race of the hardest class
+/// while the runners run. Start it with `--scene FeverBench --bench`; the host prints a bench line for each stretch.
 /// </summary>
 public sealed class FeverBenchScene : Component
 {
@@ -74,7 +74,29 @@ public sealed class FeverBenchScene : Component
         phase.Name = "fever1-full-board";
         for (var i = 0; i < FramesPerPhase && state.IsFeaverNow; i++) yield return null;
         phase.Name = null;
+        // a player cannot leave the main scene in a fever; the bench ends it before it moves on
+        state.ClearFevers();
         yield return DressPages(phase);
+
+        // the race outlives the main scene's objects: this routine moves along
+        GameObject.DontDestroyOnLoad();
+        state.RaceL1ClearCnt = Math.Max(state.RaceL1ClearCnt, 1);
+        state.RaceL2ClearCnt = Math.Max(state.RaceL2ClearCnt, 1);
+        state.RaceTutorialFlg = 1;
+        state.LastReleasedType = Math.Max(state.LastReleasedType, 8);
+        state.Chicket2 += 1;
+        yield return new WaitForSeconds(1f);
+        SceneController.Instance.toScene(Race.RaceScene.SceneName);
+        while (SceneController.Instance.currentScene is not Race.RaceScene || FadeManager.Instance.isFading) yield return null;
+        var race = (Race.RaceScene)SceneController.Instance.currentScene!;
+        while (race.pickPop.IsPopAnimationNow) yield return null;
+        race.pickPop.CloseWindow();
+        var pilot = new Race.RaceAutoPilot(race.RaceManager);
+        while (!race.RaceManager.IsRunning) { pilot.Step(); yield return null; }
+        phase.Name = "race-hardest";
+        while (!race.RaceManager.IsWaitEnd) { pilot.Step(); yield return null; }
+        phase.Name = null;
+        while (!race.ResultPop.IsShown) yield return null;
         World.Quit();
     }
 

@@ -61,6 +61,8 @@ public sealed class KoropoteGame
             MainEngine.push_domain = game.Settings.PushDomain;
             MainEngine.google_project_id = game.Settings.PushProjectNumber;
 
+            // Frame operators of the reactive package count this world's frames.
+            R3.ObservableSystem.DefaultFrameProvider = world.Frames;
             world.SetService(options);
             world.SetService(game.Settings);
             world.SetService(game.Sprites);
@@ -107,6 +109,7 @@ public sealed class KoropoteGame
         scenes.Register(MainEngine.TITLE_SCENE_NAME, TitleScene.Build);
         scenes.Register(MainScene.SceneName, MainScene.Build);
         scenes.Register(Screens.Progress.DressScene.SceneName, Screens.Progress.DressScene.Build);
+        scenes.Register(Race.RaceScene.SceneName, Race.RaceScene.Build);
         scenes.Register(FeverBenchScene.SceneName, FeverBenchScene.Build);
         scenes.Register(TestScene.SceneName, TestScene.Build);
         scenes.Register(InterAdScene.SceneName, _ => new GameObject(InterAdScene.SceneName).AddComponent<InterAdScene>());

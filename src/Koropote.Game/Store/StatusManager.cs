@@ -227,8 +227,8 @@ public sealed partial class StatusManager : Singleton<StatusManager>
     /// <summary>Fever-1 tickets ("もちホーダイ券").</summary>
     public int Chicket1 { get => myData.chicket1; set => myData.chicket1 = Math.Max(value, 0); }
 
-    /// <summary>Race tickets ("もちリンピック出場券").</summary>
-    public int Chicket2 { get => myData.chicket2; set => myData.chicket2 = Math.Max(value, 0); }
+    /// <summary>Race tickets ("もちリンピック出場券"); a negative count from a damaged save reads as none.</summary>
+    public int Chicket2 { get => Math.Max(myData.chicket2, 0); set => myData.chicket2 = Math.Max(value, 0); }
 
     /// <summary>Fill-the-board tickets ("もちざんまい券").</summary>
     public int Chicket3 { get => myData.chicket3; set => myData.chicket3 = Math.Max(value, 0); }

@@ -24,6 +24,22 @@ public class ClipLibraryTests
     }
 
     [Fact]
+    public void Waiting_for_loads_returns_once_the_background_builds_have_finished_and_gives_up_at_its_time()
+    {
+        using var gate = new ManualResetEventSlim();
+        var library = new ClipLibrary();
+        Assert.True(library.WaitForLoads(TimeSpan.Zero));
+        library.Add("slow", () => { gate.Wait(); return new ClipBank("slow", [Clip("S")]); });
+        var load = library.Load("slow");
+
+        Assert.False(library.WaitForLoads(TimeSpan.FromMilliseconds(50)));
+        Assert.False(load.IsDone);
+        gate.Set();
+        Assert.True(library.WaitForLoads(TimeSpan.FromSeconds(10)));
+        Assert.True(load.Bank!.Contains("S"));
+    }
+
+    [Fact]
     public void An_unknown_bank_completes_without_clips_and_is_logged()
     {
         var log = Log.BeginCapture();

@@ -18,6 +18,7 @@ public sealed class TestGame : IDisposable
         Clock = clock ?? new FakeClock();
         Game = KoropoteGame.Boot(new GameOptions { DataDir = DataDir, Clock = Clock, Seed = 7, StartScene = startScene });
         GameWorld.Current = Game.World;
+        Game.World.SetService<Koropote.Game.Ads.HttpTransport>(Transport);
         if (fakeAds)
         {
             Ads = new FakeAds(Game.World);
@@ -27,19 +28,37 @@ public sealed class TestGame : IDisposable
 
     public FakeAds? Ads { get; }
 
+    /// <summary>The world's HTTP until a test sets its own: real requests, waited for before each frame.</summary>
+    public WaitableTransport Transport { get; } = new(Patience);
+
+    /// <summary>How long a frame waits at most for one HTTP answer or one sound bundle.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
     public KoropoteGame Game { get; }
     public GameWorld World => Game.World;
     public FakeClock Clock { get; }
     public string DataDir { get; }
 
-    /// <summary>Steps frames, moving the fake clock along with the frame time.</summary>
+    /// <summary>
+    /// Steps frames, moving the fake clock along with the frame time. Before each frame the world's background work
+    /// (sound bundles building on workers, HTTP answers) is waited for, so a frame sees it landed whatever the
+    /// machine's speed: a reply or a load finishes in the frame after it started.
+    /// </summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
+            SettleBackground();
             Clock.Advance((long)(Dt * 1000));
             Game.Frame(Dt);
         }
+    }
+
+    void SettleBackground()
+    {
+        if (World.TryGetService<Koropote.Game.Ads.HttpTransport>() == Transport) Transport.WaitForAnswers();
+        if (World.TryGetService<Koropote.Engine.Audio.ClipLibrary>() is { } library && !library.WaitForLoads(Patience))
+            throw new TimeoutException("A sound bundle was still building after " + Patience.TotalSeconds + " s.");
     }
 
     public int StepUntil(Func<bool> condition, int maxFrames = 600)

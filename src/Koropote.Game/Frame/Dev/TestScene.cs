@@ -41,6 +41,9 @@ public sealed class TestScene : SceneTemplate
         aDSharePop = ADSharePop.Build(pops);
         var stats = Stats.Instance;
         stats.showFPS = true;
+#if DEBUG
+        GameObject.AddComponent<Ads.AdDebugPanel>();
+#endif
     }
 
     static GameObject PopupButton(Transform parent, string name, string label, float y)

@@ -28,6 +28,8 @@ public sealed partial class Feaver1ResultPop : PopupBase, IFeaver1ResultPop
     public GameObject BonusItem = null!;
     public GameObject ShareObj = null!;
     public GameObject ShareButtonPos = null!;
+    /// <summary>Kept for the scene; nothing reads it.</summary>
+    public GameObject? MochiSet;
     public CanvasGroup BGGroup = null!;
     public IFeverOutlets Outlets = FrameOutlets.Shared;
 
