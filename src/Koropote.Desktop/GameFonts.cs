@@ -28,6 +28,21 @@ public sealed class GameFonts : IDisposable
 
     public Font Get(bool bold) => bold ? Bold : Regular;
 
+    /// <summary>Glyphs held, over both faces.</summary>
+    public int GlyphCount => _owned.Sum(f => f.GlyphCount);
+
+    /// <summary>Bytes of the atlas textures, mip levels included.</summary>
+    public long GpuBytes => _owned.Sum(f => MemoryReport.TextureBytes(f.Texture.Width, f.Texture.Height, 4, f.Texture.Mipmaps));
+
+    /// <summary>Bytes of the glyph pictures kept on the CPU side.</summary>
+    public unsafe long CpuBytes => _owned.Sum(f =>
+    {
+        long bytes = 0;
+        for (var i = 0; i < f.GlyphCount; i++)
+            if (f.Glyphs[i].Image.Data != null) bytes += f.Glyphs[i].Image.Width * f.Glyphs[i].Image.Height;
+        return bytes;
+    });
+
     /// <summary>Needs the window (the atlases are textures).</summary>
     public static GameFonts Load(string folder)
     {

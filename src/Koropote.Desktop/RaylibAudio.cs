@@ -81,6 +81,22 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return wav;
     }
 
+    /// <summary>Bytes held for the device: WAV copies, decoded waves and the sounds made from them.</summary>
+    public long DeviceBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var (_, size) in _wavs.Values) bytes += size;
+            foreach (var (wave, idle) in _sounds.Values)
+            {
+                bytes += (long)wave.SampleCount * wave.Channels * wave.SampleSize / 8;
+                foreach (var s in idle) bytes += (long)s.FrameCount * s.Stream.Channels * s.Stream.SampleSize / 8;
+            }
+            return bytes;
+        }
+    }
+
     internal void Remove(RaylibVoice voice) => _voices.Remove(voice);
 
     public void Dispose()

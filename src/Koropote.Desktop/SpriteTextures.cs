@@ -26,6 +26,9 @@ public sealed class SpriteTextures : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Bytes the textures hold on the GPU, mip levels included.</summary>
+    public long GpuBytes { get; private set; }
+
     /// <summary>The texture of a sprite; false for a name the registry does not know (it logs that once).</summary>
     /// <param name="painted">True when the texture was painted just now: the caller's render state is gone.</param>
     public bool TryGet(string name, out Texture2D texture, out bool painted)
@@ -41,6 +44,7 @@ public sealed class SpriteTextures : IDisposable
         }
         texture = Paint(def);
         _textures[name] = texture;
+        GpuBytes += MemoryReport.TextureBytes(texture.Width, texture.Height, 4, texture.Mipmaps);
         painted = true;
         return true;
     }
