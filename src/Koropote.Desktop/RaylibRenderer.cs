@@ -85,7 +85,9 @@ public sealed class RaylibRenderer : IRenderer
     {
         var amount = Math.Clamp(fill.Amount, 0f, 1f);
         if (color.A <= 0 || amount <= 0 || size.X == 0 || size.Y == 0) return;
-        if (!_sprites.TryGet(sprite, out var texture, out var painted)) return;
+        var drawnWidth = MathF.Abs(size.X) * MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12) * _scale;
+        var drawnHeight = MathF.Abs(size.Y) * MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22) * _scale;
+        if (!_sprites.TryGet(sprite, drawnWidth, drawnHeight, out var texture, out var painted)) return;
         if (painted) RestoreState(rebindTarget: true);
 
         float l = -pivot.X * size.X, b = -pivot.Y * size.Y;

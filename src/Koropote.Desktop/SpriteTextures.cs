@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace Koropote.Desktop;
 
 /// <summary>
-/// One texture per sprite name, painted from its recipe the first time it is drawn, at twice the native size and
-/// mip-mapped, so it stays crisp when the window scales the stage either way.
+/// One texture per sprite name, painted from its recipe the first time it is drawn, at twice the native size (its
+/// edges smoothed by the halving) and mip-mapped, so it stays crisp when the window scales the stage either way.
 /// </summary>
-public sealed class SpriteTextures : IDisposable
+public sealed unsafe class SpriteTextures : IDisposable
 {
     public const float Supersample = 2f;
     const int MaxSide = 4096;
@@ -17,6 +17,7 @@ public sealed class SpriteTextures : IDisposable
     readonly RaylibSpritePainter _painter;
     readonly Dictionary<string, Texture2D> _textures = new();
     readonly HashSet<string> _unknown = new();
+    readonly HashSet<string> _full = new();
 
     public SpriteTextures(SpriteRegistry registry, RaylibSpritePainter painter)
     {
@@ -29,12 +30,17 @@ public sealed class SpriteTextures : IDisposable
     /// <summary>Bytes the textures hold on the GPU, mip levels included.</summary>
     public long GpuBytes { get; private set; }
 
-    /// <summary>The texture of a sprite; false for a name the registry does not know (it logs that once).</summary>
+    /// <summary>
+    /// The texture of a sprite drawn <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/> pixels; false for a
+    /// name the registry does not know (it logs that once). A texture keeps its painting at native size until the
+    /// sprite is drawn larger than that, the level a full-size texture's mip chain would be sampled at anyway.
+    /// </summary>
     /// <param name="painted">True when the texture was painted just now: the caller's render state is gone.</param>
-    public bool TryGet(string name, out Texture2D texture, out bool painted)
+    public bool TryGet(string name, float drawnWidth, float drawnHeight, out Texture2D texture, out bool painted)
     {
         painted = false;
-        if (_textures.TryGetValue(name, out texture)) return true;
+        var known = _textures.TryGetValue(name, out texture);
+        if (known && (_full.Contains(name) || !Larger(drawnWidth, drawnHeight, texture.Width, texture.Height))) return true;
         if (_unknown.Contains(name)) return false;
         var def = _registry.Get(name);
         if (def == null)
@@ -42,40 +48,83 @@ public sealed class SpriteTextures : IDisposable
             _unknown.Add(name);
             return false;
         }
-        texture = Paint(def);
+        var full = Larger(drawnWidth, drawnHeight, def.Width, def.Height);
+        if (full) _full.Add(name);
+        var old = texture;
+        texture = Paint(def, full);
+        if (known)
+        {
+            // painting flushed the frame's batch, so nothing still waits to draw with the old texture
+            GpuBytes -= Bytes(old);
+            Raylib.UnloadTexture(old);
+        }
         _textures[name] = texture;
-        GpuBytes += MemoryReport.TextureBytes(texture.Width, texture.Height, 4, texture.Mipmaps);
+        GpuBytes += Bytes(texture);
         painted = true;
         return true;
     }
 
-    Texture2D Paint(Engine.Rendering.SpriteDef def)
+    static bool Larger(float drawnWidth, float drawnHeight, int width, int height) =>
+        drawnWidth > width * 1.001f || drawnHeight > height * 1.001f;
+
+    static long Bytes(Texture2D t) => MemoryReport.TextureBytes(t.Width, t.Height, 4, t.Mipmaps);
+
+    Texture2D Paint(Engine.Rendering.SpriteDef def, bool full)
     {
         var w = Math.Clamp((int)MathF.Ceiling(def.Width * Supersample), 1, MaxSide);
         var h = Math.Clamp((int)MathF.Ceiling(def.Height * Supersample), 1, MaxSide);
         // The frame's scissor box would clip the painting too.
         Raylib.EndScissorMode();
-        var target = Raylib.LoadRenderTexture(w, h);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        var painted = Begin(w, h, out var fbo, upright: false);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling();
         _painter.Target(def.Width, def.Height, Math.Min((float)w / Math.Max(1, def.Width), (float)h / Math.Max(1, def.Height)));
         try { def.Paint(_painter); }
         catch (Exception e) { Log.Error($"Sprite \"{def.Name}\" failed to paint: {e.Message}"); }
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        End(fbo);
 
-        // Read back and upload as a plain texture: upright, no depth buffer kept, mip-mapped.
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFlipVertical(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // Turned upright by one more draw instead of a read-back, at half size (a bilinear draw at exactly half
+        // size is the box filter a mip level is made with) unless the sprite is shown larger than native.
+        var half = !full;
+        int kw = half ? Math.Max(1, (w + 1) / 2) : w, kh = half ? Math.Max(1, (h + 1) / 2) : h;
+        var texture = Begin(kw, kh, out fbo, upright: true);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.SetTextureFilter(painted, half ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.DrawTexturePro(painted, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, kw, kh), default, 0, Color.White);
+        Raylib.EndBlendMode();
+        End(fbo);
+        Raylib.UnloadTexture(painted);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    // A colour-only target; upright draws with y up, so what lands in the texture's first row is the top.
+    static Texture2D Begin(int w, int h, out uint fbo, bool upright)
+    {
+        var id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        fbo = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.BeginTextureMode(new RenderTexture2D { Id = fbo, Texture = texture });
+        if (upright)
+        {
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, w, 0, h, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+        }
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        return texture;
+    }
+
+    static void End(uint fbo)
+    {
+        Raylib.EndTextureMode();
+        // Leaves the colour texture: only a depth attachment goes with the framebuffer.
+        Rlgl.UnloadFramebuffer(fbo);
     }
 
     public void Dispose()
