@@ -44,7 +44,7 @@ public sealed class GameFonts : IDisposable
     /// <summary>Bytes of the atlas textures, mip levels included.</summary>
     public long GpuBytes => (_bold?.TextureBytes ?? 0) + (_regular?.TextureBytes ?? 0);
 
-    /// <summary>Bytes of the font files, kept to rasterise characters as they come.</summary>
+    /// <summary>Bytes of the font files, mapped to rasterise characters as they come (only pages read are resident).</summary>
     public long CpuBytes => (_bold?.FileBytes ?? 0) + (_regular?.FileBytes ?? 0);
 
     GlyphAtlas? Face(bool bold) => bold ? _bold ?? _regular : _regular ?? _bold;

@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -17,6 +18,9 @@ public sealed unsafe class GlyphAtlas : IDisposable
     const int AtlasWidth = 1024;
     const int FirstHeight = 256;
 
+    // mapped, not read: the rasteriser touches only the tables and the outlines of the glyphs it is asked for
+    readonly MemoryMappedFile _map;
+    readonly MemoryMappedViewAccessor _view;
     readonly byte* _file;
     readonly int _fileSize;
     readonly HashSet<int> _allowed;
@@ -28,11 +32,14 @@ public sealed unsafe class GlyphAtlas : IDisposable
     int _x = Padding, _y = Padding, _rowHeight;
     bool _mipsStale;
 
-    GlyphAtlas(byte[] file, HashSet<int> allowed, int baseSize)
+    GlyphAtlas(string path, HashSet<int> allowed, int baseSize)
     {
-        _fileSize = file.Length;
-        _file = (byte*)NativeMemory.Alloc((nuint)file.Length);
-        file.CopyTo(new Span<byte>(_file, file.Length));
+        _fileSize = (int)new FileInfo(path).Length;
+        _map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        _view = _map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* p = null;
+        _view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
+        _file = p + _view.PointerOffset;
         _allowed = allowed;
         // every allowed glyph has its slot from the start: the font's arrays never move
         _capacity = allowed.Count + 1;
@@ -55,7 +62,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>The face from its file, or null when the file cannot be read as a font.</summary>
     public static GlyphAtlas? Load(string path, HashSet<int> allowed, int baseSize)
     {
-        var atlas = new GlyphAtlas(File.ReadAllBytes(path), allowed, baseSize);
+        var atlas = new GlyphAtlas(path, allowed, baseSize);
         if (atlas.Add('?') < 0)
         {
             atlas.Dispose();
@@ -169,6 +176,8 @@ public sealed unsafe class GlyphAtlas : IDisposable
         Raylib.UnloadTexture(_font.Texture);
         NativeMemory.Free(_glyphs);
         NativeMemory.Free(_recs);
-        NativeMemory.Free(_file);
+        _view.SafeMemoryMappedViewHandle.ReleasePointer();
+        _view.Dispose();
+        _map.Dispose();
     }
 }

@@ -53,6 +53,7 @@ public sealed class RaylibRenderer : IRenderer
         _cx = area.X + area.Width * 0.5f;
         _cy = area.Y + area.Height * 0.5f;
         _scale = scale;
+        _sprites.BeginFrame();
         _clipDepth = 0;
         _clipOverflow = 0;
         _clips[0] = new Rect(area.X, area.Y, area.Width, area.Height);

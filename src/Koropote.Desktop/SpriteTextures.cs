@@ -7,17 +7,35 @@ namespace Koropote.Desktop;
 /// <summary>
 /// One texture per sprite name, painted from its recipe the first time it is drawn, at twice the native size (its
 /// edges smoothed by the halving) and mip-mapped, so it stays crisp when the window scales the stage either way.
+/// Past a budget, textures not drawn for a while are let go and painted again when they come back.
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
 {
     public const float Supersample = 2f;
     const int MaxSide = 4096;
 
+    /// <summary>Bytes of textures kept beyond those in use: about a main scene and a popup or two.</summary>
+    public const long Budget = 24L << 20;
+
+    /// <summary>Frames a texture stays undrawn before it may be let go (a second at 30 frames a second).</summary>
+    const int IdleFrames = 30;
+
+    /// <summary>Frames a full-size texture is drawn no larger than native before it may be painted at native size.</summary>
+    const int FullFrames = 90;
+
+    sealed class Entry(Texture2D texture, bool full)
+    {
+        public Texture2D Texture = texture;
+        public readonly bool Full = full;
+        public int LastDrawn;
+        public int LastLarger;
+    }
+
     readonly SpriteRegistry _registry;
     readonly RaylibSpritePainter _painter;
-    readonly Dictionary<string, Texture2D> _textures = new();
+    readonly Dictionary<string, Entry> _textures = new();
     readonly HashSet<string> _unknown = new();
-    readonly HashSet<string> _full = new();
+    int _frame;
 
     public SpriteTextures(SpriteRegistry registry, RaylibSpritePainter painter)
     {
@@ -32,15 +50,26 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     /// <summary>
     /// The texture of a sprite drawn <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/> pixels; false for a
-    /// name the registry does not know (it logs that once). A texture keeps its painting at native size until the
-    /// sprite is drawn larger than that, the level a full-size texture's mip chain would be sampled at anyway.
+    /// name the registry does not know (it logs that once). A texture keeps its painting at native size while the
+    /// sprite is drawn no larger than that, the level a full-size texture's mip chain would be sampled at anyway.
     /// </summary>
     /// <param name="painted">True when the texture was painted just now: the caller's render state is gone.</param>
     public bool TryGet(string name, float drawnWidth, float drawnHeight, out Texture2D texture, out bool painted)
     {
         painted = false;
-        var known = _textures.TryGetValue(name, out texture);
-        if (known && (_full.Contains(name) || !Larger(drawnWidth, drawnHeight, texture.Width, texture.Height))) return true;
+        var known = _textures.TryGetValue(name, out var entry);
+        if (known)
+        {
+            entry!.LastDrawn = _frame;
+            var larger = Larger(drawnWidth, drawnHeight, entry.Texture.Width, entry.Texture.Height);
+            if (entry.Full || !larger)
+            {
+                if (entry.Full && Larger(drawnWidth, drawnHeight, entry.Texture.Width / 2, entry.Texture.Height / 2)) entry.LastLarger = _frame;
+                texture = entry.Texture;
+                return true;
+            }
+        }
+        texture = default;
         if (_unknown.Contains(name)) return false;
         var def = _registry.Get(name);
         if (def == null)
@@ -49,19 +78,47 @@ public sealed unsafe class SpriteTextures : IDisposable
             return false;
         }
         var full = Larger(drawnWidth, drawnHeight, def.Width, def.Height);
-        if (full) _full.Add(name);
-        var old = texture;
         texture = Paint(def, full);
-        if (known)
-        {
-            // painting flushed the frame's batch, so nothing still waits to draw with the old texture
-            GpuBytes -= Bytes(old);
-            Raylib.UnloadTexture(old);
-        }
-        _textures[name] = texture;
+        // painting flushed the frame's batch, so nothing still waits to draw with the old texture
+        if (known) Unload(name);
+        _textures[name] = new Entry(texture, full) { LastDrawn = _frame, LastLarger = _frame };
         GpuBytes += Bytes(texture);
         painted = true;
         return true;
+    }
+
+    /// <summary>
+    /// Starts a frame's drawing. Over the budget, lets go of the textures undrawn the longest (and those painted
+    /// at full size for a sprite no longer drawn larger than native), until it is under again.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        while (GpuBytes > Budget)
+        {
+            string? oldest = null;
+            var oldestFrame = int.MaxValue;
+            foreach (var (name, e) in _textures)
+            {
+                var since = e.Full && _frame - e.LastLarger > FullFrames ? e.LastLarger : e.LastDrawn;
+                if (_frame - since > IdleFrames && since < oldestFrame)
+                {
+                    oldest = name;
+                    oldestFrame = since;
+                }
+            }
+            if (oldest == null) return;
+            Rlgl.DrawRenderBatchActive();
+            Unload(oldest);
+        }
+    }
+
+    void Unload(string name)
+    {
+        var texture = _textures[name].Texture;
+        GpuBytes -= Bytes(texture);
+        Raylib.UnloadTexture(texture);
+        _textures.Remove(name);
     }
 
     static bool Larger(float drawnWidth, float drawnHeight, int width, int height) =>
@@ -129,7 +186,7 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        foreach (var e in _textures.Values) Raylib.UnloadTexture(e.Texture);
         _textures.Clear();
     }
 }
