@@ -97,7 +97,11 @@ public abstract class Component
         if (!_enabled || _isEnabledNow) return;
         _isEnabledNow = true;
         Guarded(OnEnable, "OnEnable");
-        if (!Started) StartPending = true;
+        if (!Started)
+        {
+            StartPending = true;
+            World.NoteStartPending();
+        }
     }
 
     internal void Deactivate()
