@@ -19,6 +19,9 @@ public sealed class DesktopHost
     const string Title = "ころぽて";
     const float MaxDelta = 0.1f;
 
+    /// <summary>The scene name that opens the window and draws nothing: the baseline a bench run is held against.</summary>
+    public const string EmptyScene = "Empty";
+
     readonly HostOptions _options;
     readonly InputScript? _script;
     readonly List<string> _pendingShots = new();
@@ -40,6 +43,7 @@ public sealed class DesktopHost
     {
         Directory.CreateDirectory(_options.DataDir);
         if (!OpenWindow()) return 1;
+        if (_options.Scene == EmptyScene) return RunEmpty();
 
         var fonts = GameFonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
         var measurer = new FontMeasurer(fonts);
@@ -78,6 +82,7 @@ public sealed class DesktopHost
         {
             Console.WriteLine(stats.Line());
             foreach (var line in stats.PhaseLines()) Console.WriteLine(line);
+            Console.WriteLine(MemoryReport.Line(_game.World, sprites, fonts, audio));
         }
 
         _shots.Dispose();
@@ -87,6 +92,34 @@ public sealed class DesktopHost
         audio?.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    // The same window and frame loop with no game in it, so a bench line can be read beside a bare window's.
+    int RunEmpty()
+    {
+        var stats = _options.Bench ? new FrameStats(_options.Frames ?? 4096) : null;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = Stopwatch.GetTimestamp();
+            var drawStart = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(HostColors.Bars);
+            Raylib.EndDrawing();
+            var drawEnd = Stopwatch.GetTimestamp();
+            frames++;
+            stats?.Add(0, FrameStats.Ms(drawStart, drawEnd), FrameStats.Ms(start, drawEnd));
+            if (stats is { SceneShown: false }) stats.MarkSceneShown();
+            if (frames >= _options.Frames) break;
+            if (_options.FixedDelta == null) Raylib.WaitTime(1.0 / Koropote.Engine.Core.Time.DefaultFrameRate);
+        }
+        if (stats != null)
+        {
+            Console.WriteLine(stats.Line());
+            Console.WriteLine(MemoryReport.Line(null, null, null, null));
+        }
+        Raylib.CloseWindow();
+        return 0;
     }
 
     bool OpenWindow()
@@ -167,6 +200,7 @@ public sealed class DesktopHost
             frames++;
             stats?.Add(FrameStats.Ms(updateStart, drawStart), FrameStats.Ms(drawStart, drawEnd), FrameStats.Ms(start, Stopwatch.GetTimestamp()), _game.Bench.Name,
                 allocated, collections);
+            if (stats is { SceneShown: false } && _game.World.Scenes.ActiveScene.Name == (_options.Scene ?? TitleScene.SceneName)) stats.MarkSceneShown();
 
             if (_game.World.QuitRequested || frames >= _options.Frames) return 0;
             if (_options.FixedDelta == null) nextFrame = Pace(nextFrame, period);

@@ -14,8 +14,8 @@ public sealed class FontMeasurer : ITextMeasurer
 
     public FontMeasurer(GameFonts fonts)
     {
-        _bold = new Advances(fonts.Bold);
-        _regular = new Advances(fonts.Regular);
+        _bold = new Advances(fonts, bold: true);
+        _regular = new Advances(fonts, bold: false);
     }
 
     public float Measure(string text, int start, int length, float fontSize, bool bold)
@@ -35,18 +35,16 @@ public sealed class FontMeasurer : ITextMeasurer
     }
 
     /// <summary>Width of the text in pixels of an atlas glyph, per codepoint.</summary>
-    sealed unsafe class Advances(Font font)
+    sealed class Advances(GameFonts fonts, bool bold)
     {
         readonly Dictionary<int, float> _cache = new();
 
-        public int BaseSize { get; } = Math.Max(1, font.BaseSize);
+        public int BaseSize { get; } = fonts.BaseSize(bold);
 
         public float Of(int codepoint)
         {
             if (_cache.TryGetValue(codepoint, out var w)) return w;
-            var index = Raylib.GetGlyphIndex(font, codepoint);
-            var advance = font.Glyphs[index].AdvanceX;
-            w = advance != 0 ? advance : font.Recs[index].Width;
+            w = fonts.Advance(bold, codepoint);
             _cache[codepoint] = w;
             return w;
         }

@@ -11,6 +11,7 @@ public sealed class FrameStats
     long[] _alloc;
     int[] _gen0;
     int _count;
+    double _firstFrameMs, _sceneFrameMs = -1;
     readonly int _gen0AtStart = GC.CollectionCount(0);
 
     public FrameStats(int expectedFrames)
@@ -43,6 +44,8 @@ public sealed class FrameStats
         }
         _alloc[_count] = allocatedBytes;
         _gen0[_count] = gen0;
+        // the first frame is on screen when its first timing arrives
+        if (_count == 0) _firstFrameMs = SinceProcessStart();
         _phase[_count] = phase;
         _update[_count] = updateMs;
         _draw[_count] = drawMs;
@@ -50,12 +53,20 @@ public sealed class FrameStats
         _count++;
     }
 
+    /// <summary>Whether the scene the run was started for has been drawn yet.</summary>
+    public bool SceneShown => _sceneFrameMs >= 0;
+
+    /// <summary>The frame just added was the first drawn in the scene the run was started for.</summary>
+    public void MarkSceneShown() => _sceneFrameMs = SinceProcessStart();
+
+    static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     /// <summary>The one line --bench prints at exit.</summary>
     public string Line()
     {
         var rssMb = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: frames={_count} update_ms_median={Percentile(_update, 0.5):0.000} update_ms_p99={Percentile(_update, 0.99):0.000} draw_ms_median={Percentile(_draw, 0.5):0.000} frame_ms_median={Percentile(_frame, 0.5):0.000} gc_gen0={GC.CollectionCount(0) - _gen0AtStart} alloc_bytes_per_frame={AllocPerFrame():0} rss_mb={rssMb:0.0}");
+            $"bench: frames={_count} update_ms_median={Percentile(_update, 0.5):0.000} update_ms_p99={Percentile(_update, 0.99):0.000} draw_ms_median={Percentile(_draw, 0.5):0.000} frame_ms_median={Percentile(_frame, 0.5):0.000} gc_gen0={GC.CollectionCount(0) - _gen0AtStart} alloc_bytes_per_frame={AllocPerFrame():0} rss_mb={rssMb:0.0} first_frame_ms={_firstFrameMs:0} scene_frame_ms={_sceneFrameMs:0}");
     }
 
     /// <summary>One line per stretch the game labelled, in the order they first ran.</summary>

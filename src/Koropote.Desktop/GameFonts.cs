@@ -4,65 +4,80 @@ using Raylib_cs;
 namespace Koropote.Desktop;
 
 /// <summary>
-/// The game's two faces of M PLUS Rounded 1c as atlases of every character the game can show (printable ASCII plus
-/// glyphs.txt). A missing file is logged with its path and raylib's built-in font stands in.
+/// The game's two faces of M PLUS Rounded 1c, each an atlas that holds the characters the game has shown so far
+/// (of printable ASCII plus glyphs.txt). A missing file is logged with its path and raylib's built-in font stands in.
 /// </summary>
 public sealed class GameFonts : IDisposable
 {
-    /// <summary>Atlas glyph height in pixels: big enough for titles, small enough that both atlases stay near 16 MB.</summary>
+    /// <summary>Atlas glyph height in pixels: big enough for titles; smaller sizes draw from its mip levels.</summary>
     public const int AtlasSize = 48;
 
     public const string BoldFile = "MPLUSRounded1c_700Bold.ttf";
     public const string RegularFile = "MPLUSRounded1c_400Regular.ttf";
     public const string GlyphsFile = "glyphs.txt";
 
-    readonly List<Font> _owned = new();
+    GlyphAtlas? _bold, _regular;
+    Font _fallback;
 
     GameFonts() { }
 
-    public Font Bold { get; private set; }
+    /// <summary>The face as raylib draws it; call <see cref="Prepare"/> for a run's characters first.</summary>
+    public Font Get(bool bold) => Face(bold)?.Font ?? _fallback;
 
-    public Font Regular { get; private set; }
+    /// <summary>Adds the run's new characters to the face's atlas before they are drawn.</summary>
+    public void Prepare(bool bold, ReadOnlySpan<int> codepoints) => Face(bold)?.Prepare(codepoints);
 
-    public int CodepointCount { get; private set; }
+    /// <summary>A character's advance in atlas pixels (of <see cref="BaseSize"/>).</summary>
+    public unsafe float Advance(bool bold, int codepoint)
+    {
+        if (Face(bold) is { } face) return face.Advance(codepoint);
+        var index = Raylib.GetGlyphIndex(_fallback, codepoint);
+        var advance = _fallback.Glyphs[index].AdvanceX;
+        return advance != 0 ? advance : _fallback.Recs[index].Width;
+    }
 
-    public Font Get(bool bold) => bold ? Bold : Regular;
+    public int BaseSize(bool bold) => Math.Max(1, Face(bold)?.BaseSize ?? _fallback.BaseSize);
+
+    /// <summary>Glyphs held, over both faces.</summary>
+    public int GlyphCount => (_bold?.GlyphCount ?? 0) + (_regular?.GlyphCount ?? 0);
+
+    /// <summary>Bytes of the atlas textures, mip levels included.</summary>
+    public long GpuBytes => (_bold?.TextureBytes ?? 0) + (_regular?.TextureBytes ?? 0);
+
+    /// <summary>Bytes of the font files, mapped to rasterise characters as they come (only pages read are resident).</summary>
+    public long CpuBytes => (_bold?.FileBytes ?? 0) + (_regular?.FileBytes ?? 0);
+
+    GlyphAtlas? Face(bool bold) => bold ? _bold ?? _regular : _regular ?? _bold;
 
     /// <summary>Needs the window (the atlases are textures).</summary>
     public static GameFonts Load(string folder)
     {
         var fonts = new GameFonts();
-        var codepoints = Codepoints(Path.Combine(folder, GlyphsFile));
-        fonts.CodepointCount = codepoints.Length;
-        var regular = fonts.LoadFace(Path.Combine(folder, RegularFile), codepoints);
-        var bold = fonts.LoadFace(Path.Combine(folder, BoldFile), codepoints);
-        var fallback = Premultiply(Raylib.GetFontDefault(), unloadOld: false);
-        fonts.Regular = regular ?? bold ?? fallback;
-        fonts.Bold = bold ?? fonts.Regular;
+        var allowed = Codepoints(Path.Combine(folder, GlyphsFile));
+        fonts._regular = LoadFace(Path.Combine(folder, RegularFile), allowed);
+        fonts._bold = LoadFace(Path.Combine(folder, BoldFile), allowed);
+        if (fonts._regular == null && fonts._bold == null) fonts._fallback = Premultiply(Raylib.GetFontDefault());
         return fonts;
     }
 
-    Font? LoadFace(string path, int[] codepoints)
+    static GlyphAtlas? LoadFace(string path, HashSet<int> allowed)
     {
         if (!File.Exists(path))
         {
             Log.Error($"Font file missing: {path}; text falls back to the built-in font.");
             return null;
         }
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
-        {
-            Log.Error($"Font file unreadable: {path}; text falls back to the built-in font.");
-            return null;
-        }
-        font = Premultiply(font, unloadOld: true);
-        _owned.Add(font);
-        return font;
+        GlyphAtlas? face = null;
+        try { face = GlyphAtlas.Load(path, allowed, AtlasSize); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        if (face == null) Log.Error($"Font file unreadable: {path}; text falls back to the built-in font.");
+        return face;
     }
 
-    static int[] Codepoints(string glyphsPath)
+    static HashSet<int> Codepoints(string glyphsPath)
     {
-        var set = new SortedSet<int>();
+        var set = new HashSet<int>();
         for (var c = 0x20; c < 0x7F; c++) set.Add(c);
         if (File.Exists(glyphsPath))
         {
@@ -75,18 +90,17 @@ public sealed class GameFonts : IDisposable
             }
         }
         else Log.Error($"Glyph list missing: {glyphsPath}; only ASCII will show.");
-        return set.ToArray();
+        return set;
     }
 
-    // The atlas is white with coverage in alpha; premultiplied it blends like every other texture of the host.
-    static Font Premultiply(Font font, bool unloadOld)
+    // The built-in atlas is white with coverage in alpha; premultiplied it blends like every other texture of the host.
+    static Font Premultiply(Font font)
     {
         var image = Raylib.LoadImageFromTexture(font.Texture);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.ImageAlphaPremultiply(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        if (unloadOld) Raylib.UnloadTexture(font.Texture);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
@@ -95,7 +109,10 @@ public sealed class GameFonts : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _owned) Raylib.UnloadFont(f);
-        _owned.Clear();
+        _bold?.Dispose();
+        _regular?.Dispose();
+        _bold = _regular = null;
+        if (_fallback.Texture.Id != 0) Raylib.UnloadTexture(_fallback.Texture);
+        _fallback = default;
     }
 }

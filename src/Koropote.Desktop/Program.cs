@@ -33,6 +33,8 @@ if (!options.Verbose)
         if (level != Koropote.Engine.Core.LogLevel.Debug) Console.Error.WriteLine($"[{level}] {text}");
     };
 
+NativeHeap.ReturnLargeBlocks();
+
 InputScript? script = null;
 if (options.ScriptPath != null)
 {

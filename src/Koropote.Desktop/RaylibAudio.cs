@@ -7,13 +7,13 @@ namespace Koropote.Desktop;
 
 /// <summary>
 /// The sound device through raylib. A voice rents a Sound of its clip while it holds it, so a clip has as many
-/// copies as voices play it at once (raylib 5.5's sound aliases do not play). Looping clips play as a music
-/// stream instead, so the loop has no gap.
+/// copies as voices play it at once (raylib 5.5's sound aliases do not play); a clip's first Sound is made when it
+/// first plays, since each is the clip again in the device's format, several times its size. Looping clips play
+/// as a music stream instead, so the loop has no gap, read from a WAV copy that lives as long as the stream.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
-    readonly Dictionary<AudioClip, (Wave wave, Stack<Sound> idle)> _sounds = new();
-    readonly Dictionary<AudioClip, (nint data, int size)> _wavs = new();
+    readonly Dictionary<AudioClip, Stack<Sound>> _idle = new();
     readonly List<RaylibVoice> _voices = new();
 
     RaylibAudio() { }
@@ -30,6 +30,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return null;
     }
 
+    /// <summary>Bytes held for the device: the sounds made so far and the WAV copies of the streams playing.</summary>
+    public long DeviceBytes { get; private set; }
+
     public IAudioVoice CreateVoice()
     {
         var v = new RaylibVoice(this);
@@ -37,10 +40,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return v;
     }
 
-    public void Prepare(AudioClip clip)
-    {
-        if (!_sounds.ContainsKey(clip)) Return(clip, Rent(clip));
-    }
+    public void Prepare(AudioClip clip) { }
 
     public void Update()
     {
@@ -49,39 +49,48 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     internal Sound Rent(AudioClip clip)
     {
-        if (!_sounds.TryGetValue(clip, out var entry))
-        {
-            var (data, size) = WavOf(clip);
-            var type = ".wav"u8;
-            fixed (byte* t = type) entry = (Raylib.LoadWaveFromMemory((sbyte*)t, (byte*)data, size), new Stack<Sound>());
-            _sounds[clip] = entry;
-        }
-        return entry.idle.Count > 0 ? entry.idle.Pop() : Raylib.LoadSoundFromWave(entry.wave);
+        if (_idle.TryGetValue(clip, out var idle) && idle.Count > 0) return idle.Pop();
+        Sound sound;
+        // the clip's samples are the wave's data only while the sound copies them
+        fixed (short* samples = clip.Samples)
+            sound = Raylib.LoadSoundFromWave(new Wave
+            {
+                SampleCount = (uint)clip.FrameCount,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = samples,
+            });
+        DeviceBytes += SoundBytes(sound);
+        return sound;
     }
 
     internal void Return(AudioClip clip, Sound sound)
     {
         Raylib.StopSound(sound);
-        _sounds[clip].idle.Push(sound);
+        if (!_idle.TryGetValue(clip, out var idle)) _idle[clip] = idle = new Stack<Sound>();
+        idle.Push(sound);
     }
 
-    /// <summary>A music stream reads its WAV in place, so the bytes live in native memory until the backend closes.</summary>
-    internal Music MusicOf(AudioClip clip)
-    {
-        var (data, size) = WavOf(clip);
-        var type = ".wav"u8;
-        fixed (byte* t = type) return Raylib.LoadMusicStreamFromMemory((sbyte*)t, (byte*)data, size);
-    }
+    static long SoundBytes(Sound s) => (long)s.FrameCount * s.Stream.Channels * s.Stream.SampleSize / 8;
 
-    (nint data, int size) WavOf(AudioClip clip)
+    /// <summary>A music stream reads its WAV in place: the copy lives until <see cref="UnloadMusic"/>.</summary>
+    internal (Music Music, nint Wav, int Size) LoadMusic(AudioClip clip)
     {
-        if (_wavs.TryGetValue(clip, out var wav)) return wav;
         var bytes = clip.ToWav();
-        var data = (nint)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>((void*)data, bytes.Length));
-        wav = (data, bytes.Length);
-        _wavs[clip] = wav;
-        return wav;
+        var wav = (nint)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>((void*)wav, bytes.Length));
+        DeviceBytes += bytes.Length;
+        var type = ".wav"u8;
+        fixed (byte* t = type) return (Raylib.LoadMusicStreamFromMemory((sbyte*)t, (byte*)wav, bytes.Length), wav, bytes.Length);
+    }
+
+    internal void UnloadMusic(Music music, nint wav, int size)
+    {
+        Raylib.StopMusicStream(music);
+        Raylib.UnloadMusicStream(music);
+        NativeMemory.Free((void*)wav);
+        DeviceBytes -= size;
     }
 
     internal void Remove(RaylibVoice voice) => _voices.Remove(voice);
@@ -89,14 +98,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Dispose()
     {
         foreach (var v in _voices.ToArray()) v.Release();
-        foreach (var (wave, idle) in _sounds.Values)
-        {
+        foreach (var idle in _idle.Values)
             foreach (var s in idle) Raylib.UnloadSound(s);
-            Raylib.UnloadWave(wave);
-        }
-        _sounds.Clear();
-        foreach (var (data, _) in _wavs.Values) NativeMemory.Free((void*)data);
-        _wavs.Clear();
+        _idle.Clear();
+        DeviceBytes = 0;
         Raylib.CloseAudioDevice();
     }
 }

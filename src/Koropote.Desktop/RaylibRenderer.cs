@@ -53,6 +53,7 @@ public sealed class RaylibRenderer : IRenderer
         _cx = area.X + area.Width * 0.5f;
         _cy = area.Y + area.Height * 0.5f;
         _scale = scale;
+        _sprites.BeginFrame();
         _clipDepth = 0;
         _clipOverflow = 0;
         _clips[0] = new Rect(area.X, area.Y, area.Width, area.Height);
@@ -85,7 +86,9 @@ public sealed class RaylibRenderer : IRenderer
     {
         var amount = Math.Clamp(fill.Amount, 0f, 1f);
         if (color.A <= 0 || amount <= 0 || size.X == 0 || size.Y == 0) return;
-        if (!_sprites.TryGet(sprite, out var texture, out var painted)) return;
+        var drawnWidth = MathF.Abs(size.X) * MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12) * _scale;
+        var drawnHeight = MathF.Abs(size.Y) * MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22) * _scale;
+        if (!_sprites.TryGet(sprite, drawnWidth, drawnHeight, out var texture, out var painted)) return;
         if (painted) RestoreState(rebindTarget: true);
 
         float l = -pivot.X * size.X, b = -pivot.Y * size.Y;
@@ -191,6 +194,7 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (length <= 0 || fontSize <= 0 || color.A <= 0) return;
         var count = _codepoints.Fill(text, start, length);
+        _fonts.Prepare(bold, _codepoints.Codepoints.AsSpan(0, count));
         // Text space (x right, y down, from the top-left corner) → local (y up) → stage → pixels.
         var m = new Matrix3x2(1, 0, 0, -1, topLeft.X, topLeft.Y) * world * new Matrix3x2(_scale, 0, 0, -_scale, _cx, _cy);
         _matrix[0] = m.M11; _matrix[1] = m.M12;

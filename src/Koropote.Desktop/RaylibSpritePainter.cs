@@ -155,6 +155,7 @@ public sealed class RaylibSpritePainter : ISpritePainter
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         var width = _measurer.Measure(text, 0, text.Length, size, bold);
         var n = _codepoints.Fill(text, 0, text.Length);
+        _fonts.Prepare(bold, _codepoints.Codepoints.AsSpan(0, n));
         var at = P(cx - width / 2, cy - size / 2);
         fixed (int* cps = _codepoints.Codepoints)
             Raylib.DrawTextCodepoints(_fonts.Get(bold), cps, n, at, size * _k, 0, PremultipliedColor.From(color));

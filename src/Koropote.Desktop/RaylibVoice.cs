@@ -10,6 +10,8 @@ public sealed class RaylibVoice : IAudioVoice
     AudioClip? _clip;
     Sound? _sound;
     Music? _music;
+    nint _wav;
+    int _wavSize;
     bool _loop;
     bool _paused;
     bool _started;
@@ -49,8 +51,11 @@ public sealed class RaylibVoice : IAudioVoice
         _started = true;
         if (loop)
         {
-            var m = _audio.MusicOf(clip) with { Looping = true };
+            var (music, wav, size) = _audio.LoadMusic(clip);
+            var m = music with { Looping = true };
             _music = m;
+            _wav = wav;
+            _wavSize = size;
             Raylib.SetMusicVolume(m, _volume);
             Raylib.PlayMusicStream(m);
             return;
@@ -69,12 +74,9 @@ public sealed class RaylibVoice : IAudioVoice
         if (_sound is Sound s) _audio.Return(_clip!, s);
         _sound = null;
         _clip = null;
-        if (_music is Music m)
-        {
-            Raylib.StopMusicStream(m);
-            Raylib.UnloadMusicStream(m);
-        }
+        if (_music is Music m) _audio.UnloadMusic(m, _wav, _wavSize);
         _music = null;
+        _wav = 0;
     }
 
     public void Pause()

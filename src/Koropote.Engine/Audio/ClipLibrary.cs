@@ -27,6 +27,16 @@ public sealed class ClipLibrary
 
     public bool Contains(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The banks whose load has finished, for memory reports.</summary>
+    public IEnumerable<ClipBank> LoadedBanks
+    {
+        get
+        {
+            foreach (var task in _loads.Values)
+                if (task.IsCompletedSuccessfully && task.Result is { } bank) yield return bank;
+        }
+    }
+
     /// <summary>Starts loading a bank. An unknown name gives a load that completes without a bank.</summary>
     public ClipBankLoad Load(string name)
     {

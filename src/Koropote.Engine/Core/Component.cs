@@ -99,7 +99,11 @@ public abstract class Component
         // called directly, not through Guarded: a method-group delegate would allocate at every show
         try { OnEnable(); }
         catch (Exception e) { Failed("OnEnable", e); }
-        if (!Started) StartPending = true;
+        if (!Started)
+        {
+            StartPending = true;
+            World.NoteStartPending();
+        }
     }
 
     internal void Deactivate()

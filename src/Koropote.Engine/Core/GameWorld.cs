@@ -1,3 +1,4 @@
+using System.Reflection;
 using Koropote.Engine.Routines;
 using Koropote.Engine.Tweening;
 
@@ -16,6 +17,10 @@ public sealed class GameWorld
     [ThreadStatic] static GameWorld? _current;
 
     readonly List<Component> _components = new();
+    readonly List<Component> _updaters = new();
+    readonly List<Component> _lateUpdaters = new();
+    readonly Dictionary<Type, (bool Update, bool Late)> _stepsOfType = new();
+    bool _startsPending;
     readonly List<GameObject> _destroyObjects = new();
     readonly List<Component> _destroyComponents = new();
     readonly Dictionary<Type, Component> _singletons = new();
@@ -94,6 +99,9 @@ public sealed class GameWorld
 
     void RunStarts()
     {
+        // most frames start nothing: the walk is skipped until a component is enabled before its first frame
+        if (!_startsPending) return;
+        _startsPending = false;
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
@@ -106,20 +114,20 @@ public sealed class GameWorld
 
     void RunUpdates()
     {
-        var count = _components.Count;
+        var count = _updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _updaters[i];
             if (c.Started && c.IsActiveAndEnabled) Guard(c, "Update", static x => x.InvokeUpdate());
         }
     }
 
     void RunLateUpdates()
     {
-        var count = _components.Count;
+        var count = _lateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _lateUpdaters[i];
             if (c.Started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", static x => x.InvokeLateUpdate());
         }
     }
@@ -157,7 +165,25 @@ public sealed class GameWorld
 
     internal long NextCreationIndex() => ++_creationCounter;
 
-    internal void Register(Component c) => _components.Add(c);
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        if (!_stepsOfType.TryGetValue(c.GetType(), out var steps))
+            _stepsOfType[c.GetType()] = steps = (Overrides(c.GetType(), "Update"), Overrides(c.GetType(), "LateUpdate"));
+        if (steps.Update) _updaters.Add(c);
+        if (steps.Late) _lateUpdaters.Add(c);
+    }
+
+    internal void NoteStartPending() => _startsPending = true;
+
+    // Only components that have a per-frame step are walked each frame, in creation order as all are.
+    static bool Overrides(Type type, string step)
+    {
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (m.Name == step && m.GetParameters().Length == 0 && m.DeclaringType != typeof(Component) && m.GetBaseDefinition().DeclaringType == typeof(Component))
+                return true;
+        return false;
+    }
 
     internal void Destroy(GameObject obj)
     {
@@ -188,6 +214,8 @@ public sealed class GameWorld
         _destroyComponents.Clear();
         _destroyObjects.Clear();
         _components.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
     /// <summary>The first active component of type T in the loaded scenes, in creation order.</summary>

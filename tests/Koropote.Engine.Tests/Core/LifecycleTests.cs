@@ -48,6 +48,44 @@ public class LifecycleTests
         Assert.Equal(new[] { "a:Start", "a:Update", "a:LateUpdate" }, journal);
     }
 
+    class Stepper : Component
+    {
+        public string Id = "";
+        protected override void Update() => Probe.Journal?.Add(Id + ":Update");
+    }
+
+    sealed class InheritedStepper : Stepper { }
+
+    sealed class Quiet : Component { }
+
+    [Fact]
+    public void Steps_inherited_from_a_base_run_in_creation_order_beside_other_types_and_quiet_ones()
+    {
+        var (world, journal) = NewWorld();
+        new GameObject("x").AddComponent(new InheritedStepper { Id = "x" });
+        new GameObject("q").AddComponent(new Quiet());
+        Add(new GameObject("a"), "a");
+        new GameObject("s").AddComponent(new Stepper { Id = "s" });
+        world.Step(Dt);
+        journal.Clear();
+        world.Step(Dt);
+        Assert.Equal(new[] { "x:Update", "a:Update", "s:Update", "a:LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void A_component_enabled_frames_later_still_starts_before_its_first_update()
+    {
+        var (world, journal) = NewWorld();
+        var obj = new GameObject("a");
+        obj.SetActive(false);
+        Add(obj, "a");
+        for (var i = 0; i < 3; i++) world.Step(Dt);
+        journal.Clear();
+        obj.SetActive(true);
+        world.Step(Dt);
+        Assert.Equal(new[] { "a:Awake", "a:OnEnable", "a:Start", "a:Update", "a:LateUpdate" }, journal);
+    }
+
     [Fact]
     public void Updates_run_in_creation_order()
     {
