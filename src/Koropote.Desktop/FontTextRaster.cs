@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Koropote.Desktop;
 
 /// <summary>
-/// Text into coverage bitmaps on the CPU from the atlas glyphs raylib keeps in memory, placed exactly as
+/// Text into coverage bitmaps on the CPU from the font's glyphs, placed exactly as
 /// DrawTextCodepoints places them (glyph offsets and advances scaled from the atlas size, spacing 0), so that a
 /// picture painted without the GPU carries the text the screen shows. Each glyph's coverage is read once.
 /// </summary>
@@ -12,7 +12,7 @@ public sealed class FontTextRaster : ITextRaster
 {
     readonly GameFonts _fonts;
     readonly FontMeasurer _measurer;
-    readonly Dictionary<(bool Bold, int Codepoint), Glyph> _glyphs = new();
+    readonly Dictionary<(bool Bold, int Codepoint), GlyphCoverage> _glyphs = new();
 
     public FontTextRaster(GameFonts fonts, FontMeasurer measurer)
     {
@@ -20,7 +20,6 @@ public sealed class FontTextRaster : ITextRaster
         _measurer = measurer;
     }
 
-    sealed record Glyph(int Width, int Height, byte[] Alpha, float OffsetX, float OffsetY, float Advance);
 
     public TextCoverage? Rasterise(string text, float size, bool bold)
     {
@@ -45,7 +44,7 @@ public sealed class FontTextRaster : ITextRaster
     }
 
     /// <summary>Samples the glyph bilinearly at each covered pixel's centre.</summary>
-    static void Blit(TextCoverage ink, Glyph g, float left, float top, float scale)
+    static void Blit(TextCoverage ink, GlyphCoverage g, float left, float top, float scale)
     {
         if (g.Width == 0 || g.Height == 0) return;
         int x0 = Math.Max(0, (int)MathF.Floor(left)), y0 = Math.Max(0, (int)MathF.Floor(top));
@@ -62,7 +61,7 @@ public sealed class FontTextRaster : ITextRaster
         }
     }
 
-    static float Sample(Glyph g, float x, float y)
+    static float Sample(GlyphCoverage g, float x, float y)
     {
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
         float fx = x - ix, fy = y - iy;
@@ -72,9 +71,11 @@ public sealed class FontTextRaster : ITextRaster
         return top * (1 - fy) + bottom * fy;
     }
 
-    unsafe Glyph GlyphOf(Font font, bool bold, int codepoint)
+    unsafe GlyphCoverage GlyphOf(Font font, bool bold, int codepoint)
     {
         if (_glyphs.TryGetValue((bold, codepoint), out var known)) return known;
+        // the game's faces keep their glyphs on the GPU only: ask the face to rasterise this one again
+        if (_fonts.Coverage(bold, codepoint) is { } fromFile) return _glyphs[(bold, codepoint)] = fromFile;
         var index = Raylib.GetGlyphIndex(font, codepoint);
         var info = font.Glyphs[index];
         var image = info.Image;
@@ -85,7 +86,7 @@ public sealed class FontTextRaster : ITextRaster
             for (var x = 0; x < w; x++)
                 alpha[y * w + x] = Raylib.GetImageColor(image, x, y).A;
         var advance = info.AdvanceX != 0 ? info.AdvanceX : font.Recs[index].Width;
-        var glyph = new Glyph(w, h, alpha, info.OffsetX, info.OffsetY, advance);
+        var glyph = new GlyphCoverage(w, h, alpha, info.OffsetX, info.OffsetY, advance);
         _glyphs[(bold, codepoint)] = glyph;
         return glyph;
     }

@@ -36,6 +36,9 @@ public sealed class GameFonts : IDisposable
         return advance != 0 ? advance : _fallback.Recs[index].Width;
     }
 
+    /// <summary>A glyph's coverage on the CPU from the face's file; null when the built-in font stands in.</summary>
+    public GlyphCoverage? Coverage(bool bold, int codepoint) => Face(bold)?.Coverage(codepoint);
+
     public int BaseSize(bool bold) => Math.Max(1, Face(bold)?.BaseSize ?? _fallback.BaseSize);
 
     /// <summary>Glyphs held, over both faces.</summary>

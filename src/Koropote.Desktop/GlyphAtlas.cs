@@ -92,6 +92,33 @@ public sealed unsafe class GlyphAtlas : IDisposable
         _font.Texture = texture;
     }
 
+    /// <summary>
+    /// A glyph's coverage on the CPU, for pictures painted without the GPU. The atlas keeps no CPU copy, so the glyph
+    /// is rasterised again from the file; a character the face may not hold answers as '?', as on screen.
+    /// </summary>
+    public GlyphCoverage Coverage(int codepoint)
+    {
+        var i = IndexOf(codepoint);
+        var info = _glyphs[i];
+        var cp = info.Value;
+        var made = Raylib.LoadFontData(_file, _fileSize, _font.BaseSize, &cp, 1, FontType.Default);
+        var alpha = Array.Empty<byte>();
+        int w = 0, h = 0;
+        if (made != null)
+        {
+            var image = made[0].Image;
+            if (image.Data != null)
+            {
+                w = image.Width;
+                h = image.Height;
+                alpha = new byte[w * h];
+                new ReadOnlySpan<byte>(image.Data, w * h).CopyTo(alpha);
+            }
+            Raylib.UnloadFontData(made, 1);
+        }
+        return new GlyphCoverage(w, h, alpha, info.OffsetX, info.OffsetY, info.AdvanceX != 0 ? info.AdvanceX : _recs[i].Width);
+    }
+
     int IndexOf(int codepoint)
     {
         if (_index.TryGetValue(codepoint, out var i)) return i;
@@ -181,3 +208,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
         _map.Dispose();
     }
 }
+
+/// <summary>One glyph as coverage bytes (one a pixel) with the metrics its text drawing places it by.</summary>
+public sealed record GlyphCoverage(int Width, int Height, byte[] Alpha, float OffsetX, float OffsetY, float Advance);
