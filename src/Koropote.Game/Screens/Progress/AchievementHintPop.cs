@@ -149,7 +149,7 @@ public sealed class AchievementHintPop : PopupBase
         var pt = pre.Transform;
         var image1 = Silhouette(pt, "ItemImage1");
         Ui.Label(pt, "Text", "動画をみると\nこのステッカーの ヒントが見られるよ", 0, -52, 460, 80, 24, Palette.Ink);
-        var ad = BookScreens.Button(pt, "ADButton", "button_green", "ヒントをみる", 0, -160, 320, 110);
+        var ad = BookScreens.Button(pt, "ADButton", "button_green", "ヒントをみる", 0, -150, 320, 100);
         Ui.Image(ad.Transform, "ADBadge", "ach_ad_badge", -118, 32, 56, 28);
 
         var post = Ui.Node(it, "PostADItem");

@@ -238,6 +238,25 @@ public sealed class AchievementBookTests
         Assert.True(reopened.hintPop.PostADItem.ActiveSelf);
     }
 
+    [Fact]
+    public void The_hint_popup_keeps_its_advert_button_clear_of_its_text_and_of_its_close_button()
+    {
+        using var g = new BookGame(Save(new int[Length]));
+        var book = OpenBook(g);
+        g.Tap(book.PageItem1.StickerItems[4].TapArea);
+        g.Seconds(2);
+        g.Tap(book.HintButton);
+        var hint = book.hintPop;
+        g.Game.StepUntil(() => hint.IsShown && !hint.IsPopAnimationNow, 60);
+
+        var ad = StageRect.Of(hint.ADButton.GetComponent<Koropote.Engine.UI.Image>()!);
+        var close = StageRect.Of(hint.CloseButton2.GetComponent<Koropote.Engine.UI.Image>()!);
+        var text = StageRect.OfInk(hint.PreADItem.Transform.Find("Text")!.GameObject.GetComponent<Koropote.Engine.UI.Text>()!);
+        // a tap on the advert button's rim must not close the popup instead
+        Assert.False(ad.Overlaps(close), ad + " touches the close button " + close);
+        Assert.False(ad.Overlaps(text), ad + " covers the text " + text);
+    }
+
     [Theory]
     [InlineData(RewardedAdResult.Failed, true)]
     [InlineData(RewardedAdResult.Timeout, true)]
