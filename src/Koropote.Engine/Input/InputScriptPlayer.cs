@@ -41,9 +41,23 @@ public sealed class InputScriptPlayer
 
     /// <summary>
     /// Picks the front-most of several active objects carrying a name (they come in traversal order). The default
-    /// takes the last one, the one drawn last.
+    /// takes the last one on the stage, the one drawn last; an object parked far off the stage (an overlay kept
+    /// active out of sight) is meant only when no other carries the name.
     /// </summary>
-    public Func<IReadOnlyList<GameObject>, GameObject> FrontMost { get; set; } = static found => found[found.Count - 1];
+    public Func<IReadOnlyList<GameObject>, GameObject> FrontMost { get; set; } = LastOnStage;
+
+    // generous bounds: the tallest window shows 640 × 1280 stage units around the centre
+    const float OffStage = 2000;
+
+    static GameObject LastOnStage(IReadOnlyList<GameObject> found)
+    {
+        for (var i = found.Count - 1; i >= 0; i--)
+        {
+            var p = found[i].Transform.Position;
+            if (MathF.Abs(p.X) < OffStage && MathF.Abs(p.Y) < OffStage) return found[i];
+        }
+        return found[found.Count - 1];
+    }
 
     /// <summary>Runs commands until one fills this frame, then applies that frame's finger state.</summary>
     public InputScriptStatus Step()

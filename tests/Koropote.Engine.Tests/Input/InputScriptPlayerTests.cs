@@ -79,6 +79,20 @@ public class InputScriptPlayerTests
     }
 
     [Fact]
+    public void Tapobj_passes_over_an_object_parked_far_off_the_stage()
+    {
+        // an overlay kept active out of sight carries the same name and comes last
+        var rig = new Rig("tapobj CloseButton 0 0");
+        var shown = new GameObject("CloseButton", world: rig.World);
+        shown.Transform.LocalPosition = new Vector3(100, -200, 0);
+        var parked = new GameObject("Overlay", world: rig.World);
+        parked.Transform.LocalPosition = new Vector3(-10000, -10000, 0);
+        new GameObject("CloseButton", parked.Transform);
+
+        Assert.Equal(["Began 210 180", "Ended 210 180"], rig.Frames(2));
+    }
+
+    [Fact]
     public void Tapobj_skips_an_inactive_object_and_fails_on_a_name_nobody_carries()
     {
         var rig = new Rig("tapobj Hidden 0 0\ntap 0 0\ntapobj Nobody 0 0\ntap 5 5");
