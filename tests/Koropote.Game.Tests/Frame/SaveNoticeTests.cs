@@ -44,15 +44,7 @@ public sealed class SaveNoticeTests : IDisposable
         game.Tap(new Vector2(p.X, p.Y));
     }
 
-    static string? SavedValue(string file, string key)
-    {
-        using var db = new SqliteConnection("Data Source=" + file + ";Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT value FROM etc_data_game_pumoru WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() as string;
-    }
+    static string? SavedValue(string file, string key) => Support.SaveFile.Value(Path.GetDirectoryName(file)!, key);
 
     void ToScene(TestGame game, string name)
     {

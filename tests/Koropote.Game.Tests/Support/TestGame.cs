@@ -97,15 +97,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>A value as the save file on disk holds it (null when the key is not there).</summary>
-    public string? SavedValue(string key)
-    {
-        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(DataDir, "save.db") + ";Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT value FROM etc_data_game_pumoru WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() as string;
-    }
+    public string? SavedValue(string key) => SaveFile.Value(DataDir, key);
 
     /// <summary>Waits for the title's in-house full-screen advert and closes it, as a player would.</summary>
     public void DismissInHouseAdverts(int maxFrames = 300)

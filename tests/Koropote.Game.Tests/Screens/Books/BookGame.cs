@@ -105,18 +105,7 @@ internal sealed class BookGame : IDisposable
     }
 
     /// <summary>What the save file holds for a key, read straight from SQLite.</summary>
-    public static string? Saved(string dir, string key)
-    {
-        using var db = new SqliteConnection("Data Source=" + Path.Combine(dir, "save.db") + ";Mode=ReadOnly");
-        db.Open();
-        using var q = db.CreateCommand();
-        q.CommandText = "SELECT value FROM etc_data_game_pumoru WHERE key = $k";
-        q.Parameters.AddWithValue("$k", key);
-        var value = q.ExecuteScalar() as string;
-        db.Close();
-        SqliteConnection.ClearAllPools();
-        return value;
-    }
+    public static string? Saved(string dir, string key) => SaveFile.Value(dir, key);
 
     public static int SavedListItem(string dir, string key, int index) =>
         int.Parse(Saved(dir, key)!.Split('\n')[index]);

@@ -102,16 +102,7 @@ public sealed class DressGame : IDisposable
     }
 
     /// <summary>A value as the save file holds it right now.</summary>
-    public string? Saved(string key)
-    {
-        var path = Path.Combine(Game.DataDir, MySqlLiteManager.DatabaseFileName);
-        using var db = new SqliteConnection("Data Source=" + path + ";Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT value FROM etc_data_game_" + MainEngine.appPrefix + " WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() as string;
-    }
+    public string? Saved(string key) => SaveFile.Value(Game.DataDir, key);
 
     /// <summary>Accessory <paramref name="n"/> of a saved list, as the file holds it.</summary>
     public int SavedAcce(int kind, int n) =>

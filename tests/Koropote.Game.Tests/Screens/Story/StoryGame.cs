@@ -48,16 +48,7 @@ internal sealed class StoryGame : IDisposable
     }
 
     /// <summary>A value as the save file holds it right now.</summary>
-    public string? Saved(string key)
-    {
-        var path = Path.Combine(Game.DataDir, MySqlLiteManager.DatabaseFileName);
-        using var db = new SqliteConnection("Data Source=" + path + ";Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT value FROM etc_data_game_" + MainEngine.appPrefix + " WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() as string;
-    }
+    public string? Saved(string key) => SaveFile.Value(Game.DataDir, key);
 
     /// <summary>The clock time of the last save the file holds (every save stamps it).</summary>
     public long SavedAt => long.Parse(Saved("lastTime")!, System.Globalization.CultureInfo.InvariantCulture);
