@@ -24,11 +24,14 @@ public sealed partial class SoundManager
         countDic[name] = count;
         if (!isAwaken || !seDic.ContainsKey(name))
         {
-            WaitForClip(name, music: false, () => playSE(name, count));
+            WaitToPlaySE(name, count);
             return;
         }
         if (!seRequestQueue.Contains(name)) seRequestQueue.Add(name);
     }
+
+    // its own method: a lambda in playSE would allocate its captures at every request, not only on this path
+    void WaitToPlaySE(string name, int count) => WaitForClip(name, music: false, () => playSE(name, count));
 
     /// <summary>Stops every channel playing that effect and drops its queued request.</summary>
     public void stopSE(string name)

@@ -11,13 +11,16 @@ namespace Koropote.Game.Kit;
 
 public sealed partial class SoundManager
 {
+    // kept apart so the lambda's capture is made only when the music has to wait
+    bool WaitToPlayBGM(string name) => WaitForClip(name, music: true, () => playBGM(name));
+
     /// <summary>Starts looping music. False for an empty name or the music already playing; true also when it waits for its clip.</summary>
     public bool playBGM(string name)
     {
         Log.Debug("playBGM" + name);
         if (string.IsNullOrEmpty(name)) return false;
         if (!isAwaken || !bgmDic.TryGetValue(name, out var clip))
-            return WaitForClip(name, music: true, () => playBGM(name));
+            return WaitToPlayBGM(name);
         if (bgmSource.Clip == clip) return false;
         // a fade-out of the old music must not stop the new one when it completes
         if (IsFadeStopping)
