@@ -58,7 +58,7 @@ public sealed class SimulatedKitView : Component
 
     public void SetPanels(bool banner, bool mrec, (float Width, int CenterX, int CenterY) placement)
     {
-        var bottom = -MainEngine.displayHeight * 0.5f;
+        var bottom = -ScreenMetrics.Current.displayHeight * 0.5f;
         Banner.Transform.LocalPosition = new Vector3(0, (float.IsFinite(bottom) && bottom < 0 ? bottom : -560) + 50, 0);
         Banner.SetActive(banner);
         MRec.SetActive(mrec);

@@ -54,12 +54,11 @@ public sealed class KoropoteGame
         try
         {
             Directory.CreateDirectory(options.DataDir);
-            AndroidUtils.DataDir = options.DataDir;
-            MyUtil.Clock = options.Clock;
             game.Settings = GameSettings.Load(options.DataDir);
             LoopbackApiHost.ApplyDomainSetting(game.Settings.ApiDomain);
-            MainEngine.push_domain = game.Settings.PushDomain;
-            MainEngine.google_project_id = game.Settings.PushProjectNumber;
+            var config = AppConfig.Of(world);
+            config.push_domain = game.Settings.PushDomain;
+            config.google_project_id = game.Settings.PushProjectNumber;
 
             // Frame operators of the reactive package count this world's frames.
             R3.ObservableSystem.DefaultFrameProvider = world.Frames;

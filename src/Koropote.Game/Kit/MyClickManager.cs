@@ -152,7 +152,7 @@ public sealed class MyClickManager : Singleton<MyClickManager>
 
     /// <summary>Screen pixels (bottom-left origin) to stage units with the current display metrics.</summary>
     public static Vector2 ScreenToStage(Vector2 p) =>
-        new(p.X / MainEngine.stageScale - MainEngine.displayWidth * 0.5f, p.Y / MainEngine.stageScale - MainEngine.displayHeight * 0.5f);
+        new(p.X / ScreenMetrics.Current.stageScale - ScreenMetrics.Current.displayWidth * 0.5f, p.Y / ScreenMetrics.Current.stageScale - ScreenMetrics.Current.displayHeight * 0.5f);
 
     void MakeHitList(TouchInfo info)
     {

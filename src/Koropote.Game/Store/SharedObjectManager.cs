@@ -20,7 +20,7 @@ public sealed class SharedObjectManager : Singleton<SharedObjectManager>
         if (AndroidUtils.isAndroid())
         {
             var parent = Directory.GetParent(AndroidUtils.GetFileDir())?.FullName;
-            if (parent != null) ReadFolder(Path.Combine(parent, "jp.corvenna." + MainEngine.appPrefix, "Local Store"));
+            if (parent != null) ReadFolder(Path.Combine(parent, "jp.corvenna." + AppConfig.appPrefix, "Local Store"));
         }
         isReady = true;
     }

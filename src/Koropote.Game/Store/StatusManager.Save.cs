@@ -128,7 +128,7 @@ public sealed partial class StatusManager
         var service = World.TryGetService<MySQL>();
         if (service != null || !MainEngine.Exists) return service;
         // Created before the engine's first frame: open the same store it will open (the registry hands out one per table).
-        return MainEngine.Instance.so ?? MySqlLiteManager.getLocal("SQLManager", "game_" + MainEngine.appPrefix, false,
+        return MainEngine.Instance.so ?? MySqlLiteManager.getLocal("SQLManager", "game_" + AppConfig.appPrefix, false,
             World.TryGetService<GameOptions>()?.DataDir ?? AndroidUtils.GetFileDir());
     }
 

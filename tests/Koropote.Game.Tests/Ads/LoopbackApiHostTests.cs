@@ -1,6 +1,7 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Globalization;
+using Koropote.Engine.Core;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 
@@ -33,7 +34,8 @@ public sealed class LoopbackApiHostTests
     [Fact]
     public void An_empty_api_domain_starts_the_shared_host_and_a_set_one_is_used_as_it_is()
     {
-        var before = MainEngine.domain;
+        var previous = GameWorld.Current;
+        GameWorld.Current = new GameWorld(new FakeClock());
         var runningBefore = LoopbackApiHost.Shared;
         try
         {
@@ -49,7 +51,7 @@ public sealed class LoopbackApiHostTests
         {
             // A host that booted games share stays up.
             if (runningBefore == null) LoopbackApiHost.StopShared();
-            MainEngine.domain = before;
+            GameWorld.Current = previous;
         }
     }
 

@@ -24,9 +24,10 @@ public class MultiDraggableTests
         _world.SetService(_pointer);
         _world.SetService(new StageView());
         _world.AddInputSampler(_pointer.Sample);
-        MainEngine.stageScale = 1;
-        MainEngine.displayWidth = 640;
-        MainEngine.displayHeight = 1120;
+        var screen = ScreenMetrics.Of(_world);
+        screen.stageScale = 1;
+        screen.displayWidth = 640;
+        screen.displayHeight = 1120;
         _zoom = new GameObject("Zoom");
         _picture = new GameObject("Picture", _zoom.Transform);
         _picture.AddComponent<Image>().Size = new Vector2(400, 400);
