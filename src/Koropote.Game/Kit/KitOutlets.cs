@@ -49,6 +49,9 @@ public sealed class KitOutlets
     /// <summary>The advert-failed notice; null: a log line.</summary>
     public Action? ShowADFailPop { get; set; }
 
+    /// <summary>How many times this world has opened the advert-failed notice.</summary>
+    public int ADFailNoticesOpened { get; internal set; }
+
     /// <summary>The fortune's share over the interstitial (row, mochi, called when the share starts closing).</summary>
     public Action<int, int, Action>? OpenInterShare { get; set; }
 

@@ -43,7 +43,6 @@ public class EventNameTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class ShareAndLinkTests : IDisposable
 {
     sealed class RecordingAnalytics : IAnalytics

@@ -60,7 +60,6 @@ public class SmallUtilityTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class AndroidUtilsTests : IDisposable
 {
     readonly GameWorld? _previous = GameWorld.Current;
@@ -111,7 +110,6 @@ public class HierarchyPathTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class DisplayAdjustTests : IDisposable
 {
     readonly GameWorld? _previous = GameWorld.Current;

@@ -68,7 +68,6 @@ public class TextHelperTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class RandomTests : IDisposable
 {
     readonly GameWorld? _previous = GameWorld.Current;

@@ -35,7 +35,6 @@ public class TimeTextTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class ClockTests : IDisposable
 {
     readonly FakeClock _clock = new(63_900_000_000_000);

@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 
 namespace Koropote.Game.Tests.Sound;
 
+[Collection(Support.MeasuredCollection.Name)]
 public class SoundRecipesTests(ITestOutputHelper output)
 {
     static readonly string[] MusicTheGameAsksFor = ["BGM_1", "BGM_2", "TBGM1", "FBGM", "FBGM2", "RaceBGM", "EDBGM"];

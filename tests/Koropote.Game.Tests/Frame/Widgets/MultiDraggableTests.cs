@@ -10,7 +10,6 @@ using Koropote.Game.Frame;
 namespace Koropote.Game.Tests.Frame.Widgets;
 
 /// <summary>Pan and pinch fed by injected finger lists, one frame at a time, on a 640 × 1120 display at scale 1.</summary>
-[Collection(SharedStaticsCollection.Name)]
 public class MultiDraggableTests
 {
     readonly GameWorld _world = new(new FakeClock(), new SeededRandom(1));
