@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Ads;
 
 public enum RewardedAdResult { Finished = 0, Canceled = 1, Failed = 2, Timeout = 3 }

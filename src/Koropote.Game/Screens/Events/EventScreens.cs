@@ -6,7 +6,6 @@ using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;
-using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Events;

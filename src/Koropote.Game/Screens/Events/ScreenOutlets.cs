@@ -1,7 +1,6 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Screens.Progress;
 

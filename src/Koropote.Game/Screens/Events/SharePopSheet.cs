@@ -3,7 +3,6 @@ using Koropote.Game.Kit;
 using System.Diagnostics;
 using System.Text;
 using Koropote.Engine.Core;
-using Koropote.Game.Field;
 
 namespace Koropote.Game.Screens.Events;
 
