@@ -72,6 +72,8 @@ public sealed class KoropoteGame
             if (options.TextMeasurer != null) world.SetService(options.TextMeasurer);
             if (options.TextRaster != null) world.SetService(options.TextRaster);
             if (options.AudioBackend != null) SoundManager.UseBackend(world, options.AudioBackend);
+            // The sound manager plays what the boot hands it: the synthesised banks of the game's recipes.
+            world.SetService(SoundRecipes.CreateLibrary());
 
             var bundles = new AssetBundleRegistry();
             bundles.Register(ResourcesBundle.Create());
