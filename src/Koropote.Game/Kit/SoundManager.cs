@@ -1,6 +1,5 @@
 using Koropote.Engine.Audio;
 using Koropote.Engine.Core;
-using Koropote.Game.Content;
 
 namespace Koropote.Game.Kit;
 

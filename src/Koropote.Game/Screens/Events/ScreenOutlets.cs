@@ -1,7 +1,6 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Progress;
 
 namespace Koropote.Game.Screens.Events;
@@ -44,7 +43,7 @@ public sealed class ScreenOutlets
     public Func<string, bool> Clipboard { get; set; } = SharePopSheet.CopyWithTool;
 
     /// <summary>The recipe popups' on-demand interstitial.</summary>
-    public Action<string> ShowInterNow { get; set; } = name => SceneController.Instance.ShowInterNow(name);
+    public Action<string> ShowInterNow { get; set; } = name => ISceneDirector.Current?.ShowInterNow(name);
 
     /// <summary>Sound effect requests of the recipe popups.</summary>
     public Action<string> RecipePlaySE { get; set; } = name => SoundManager.Instance.playSE(name, 0);
