@@ -66,7 +66,7 @@ public sealed partial class LoopbackApiHost : IDisposable
     {
         var config = AppConfig.Current;
         if (!string.IsNullOrEmpty(apiDomain)) { config.domain = apiDomain; return; }
-        config.domain = StartShared().Domain;
+        config.domain = config.standInDomain = StartShared().Domain;
         Log.Debug("No API host is set; using the loopback host at " + AppConfig.Current.domain);
     }
 

@@ -39,6 +39,9 @@ public sealed class AppConfig
     public string push_domain { get; set; } = "";
     public string google_project_id { get; set; } = "";
 
+    /// <summary>The loopback stand-in's host when the boot chose it for want of a configured one; else empty.</summary>
+    public string standInDomain { get; set; } = "";
+
     /// <summary>The game's version ("1.2.3"), set when the engine object wakes.</summary>
     public string version { get; set; } = "";
 

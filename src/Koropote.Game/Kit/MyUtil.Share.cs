@@ -1,6 +1,5 @@
 using System.Globalization;
 using Koropote.Engine.Core;
-using Koropote.Game.Ads;
 
 namespace Koropote.Game.Kit;
 
@@ -31,7 +30,7 @@ public static partial class MyUtil
     public static void lineFriend() => OpenOnApiHost("lineFriend", "/kq-friend?121-banner");
 
     /// <summary>True while the game talks to its own loopback host, which nobody but this machine can reach.</summary>
-    public static bool OnStandInHost => LoopbackApiHost.Shared?.Domain is { Length: > 0 } d && d == AppConfig.Current.domain;
+    public static bool OnStandInHost => AppConfig.Current is { standInDomain: { Length: > 0 } d } config && d == config.domain;
 
     static void OpenOnApiHost(string caller, string pathAndQuery)
     {

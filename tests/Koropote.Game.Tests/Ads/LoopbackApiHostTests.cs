@@ -36,7 +36,6 @@ public sealed class LoopbackApiHostTests
     {
         var previous = GameWorld.Current;
         GameWorld.Current = new GameWorld(new FakeClock());
-        var runningBefore = LoopbackApiHost.Shared;
         try
         {
             LoopbackApiHost.ApplyDomainSetting("");
@@ -49,8 +48,7 @@ public sealed class LoopbackApiHostTests
         }
         finally
         {
-            // A host that booted games share stays up.
-            if (runningBefore == null) LoopbackApiHost.StopShared();
+            // The shared host stays up: games booted by other tests at the same time talk to it.
             GameWorld.Current = previous;
         }
     }
