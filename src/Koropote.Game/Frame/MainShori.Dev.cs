@@ -1,3 +1,4 @@
+using Koropote.Game.Kit;
 using System.Globalization;
 using Koropote.Engine.Core;
 

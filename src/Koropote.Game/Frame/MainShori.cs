@@ -85,11 +85,3 @@ public readonly record struct DisplayMetrics(float DisplayWidth, float DisplayHe
         return new DisplayMetrics(MathF.Round(1120f / a, MidpointRounding.ToEven), 1120, screenHeight / 1120f);
     }
 }
-
-/// <summary>The screen's resolution in pixels, as the advert views read it.</summary>
-public static class ScreenResolutionAndroid
-{
-    public static float X => ScreenMetrics.Current.screenWidth;
-    public static float Y => ScreenMetrics.Current.screenHeight;
-    public static float Scale => 1;
-}

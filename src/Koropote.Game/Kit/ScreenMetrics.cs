@@ -28,3 +28,11 @@ public sealed class ScreenMetrics
     public float w_aspect { get; set; } = 1;
     public float h_aspect { get; set; } = 1;
 }
+
+/// <summary>The screen's resolution in pixels, as the advert views read it.</summary>
+public static class ScreenResolutionAndroid
+{
+    public static float X => ScreenMetrics.Current.screenWidth;
+    public static float Y => ScreenMetrics.Current.screenHeight;
+    public static float Scale => 1;
+}
