@@ -50,4 +50,7 @@ public sealed class ScreenOutlets
 
     /// <summary>Sound effect requests of the stories (name, loop count).</summary>
     public Action<string, int> StoryPlaySE { get; set; } = (name, loops) => SoundManager.Instance.playSE(name, loops);
+
+    /// <summary>The last share this world handed to the sheet: text and the picture's path.</summary>
+    public (string Text, string Path)? LastShare { get; set; }
 }
