@@ -67,10 +67,5 @@ public class DependencyOrderTests
         Assert.True(inverted.Count == 0, "these no longer reach up; take them off the list: " + string.Join(", ", inverted));
     }
 
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Koropote.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("Koropote.sln not found above " + AppContext.BaseDirectory);
-    }
+    static string RepoRoot() => Support.RepoPaths.Root();
 }
