@@ -69,6 +69,7 @@ public sealed partial class MainEngine : Singleton<MainEngine>
 
     protected override void OnSingletonAwake()
     {
+        World.SetService(new SaveStoreOpener());
         AppConfig.Of(World).version = typeof(MainEngine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         resources = AssetBundle.LoadFromName(World, "resources");
         mainShori = new MainShori(this);
@@ -88,11 +89,7 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         mytenjin.RegisterAppForAdNetworkAttribution();
     }
 
-    MySQL? OpenStore()
-    {
-        var dir = World.TryGetService<GameOptions>()?.DataDir ?? AndroidUtils.GetFileDir();
-        return MySqlLiteManager.getLocal("SQLManager", "game_" + appPrefix, false, dir);
-    }
+    MySQL? OpenStore() => World.GetService<SaveStoreOpener>().Open(World);
 
     System.Collections.IEnumerator WatchScreenSize()
     {
