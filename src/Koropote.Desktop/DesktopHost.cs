@@ -49,7 +49,6 @@ public sealed class DesktopHost
         var measurer = new FontMeasurer(fonts);
         var audio = _options.NoAudio ? null : RaylibAudio.TryOpen();
         var clock = new SystemClock { OffsetMs = _options.ClockOffsetMs };
-        Text.Measurer = measurer;
         _game = KoropoteGame.Boot(new GameOptions
         {
             DataDir = _options.DataDir,
@@ -165,7 +164,7 @@ public sealed class DesktopHost
             var delta = _options.FixedDelta ?? (frames == 0 ? (float)period : Math.Min(MaxDelta, (float)wall));
             last = start;
 
-            var area = StageArea.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Vector2(MainEngine.stageWidth, MainEngine.stageHeight), KoropoteGame.DefaultWindow);
+            var area = StageArea.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Vector2(AppConfig.stageWidth, AppConfig.stageHeight), KoropoteGame.DefaultWindow);
             _game.View.SetScreen(area.Width, area.Height);
             ReportWindowState();
             var status = player?.Step() ?? InputScriptStatus.Finished;

@@ -13,8 +13,23 @@ public static partial class Log
     /// <summary>Test hook: lines also land here for the current thread (tests run in parallel).</summary>
     [ThreadStatic] static List<string>? _capture;
 
+    [ThreadStatic] static Action<LogLevel, string>? _threadListener;
+
     public static List<string> BeginCapture() => _capture = new List<string>();
     public static void EndCapture() => _capture = null;
+
+    /// <summary>Lines written on this thread also go to <paramref name="listener"/> until the scope ends; the level comes with them.</summary>
+    public static IDisposable ListenOnThisThread(Action<LogLevel, string> listener)
+    {
+        var previous = _threadListener;
+        _threadListener = listener;
+        return new ListenScope(previous);
+    }
+
+    sealed class ListenScope(Action<LogLevel, string>? previous) : IDisposable
+    {
+        public void Dispose() => _threadListener = previous;
+    }
 
     [Conditional("DEBUG")]
     public static void Debug(string text) => Write(LogLevel.Debug, text);
@@ -26,6 +41,7 @@ public static partial class Log
     static void Write(LogLevel level, string text)
     {
         _capture?.Add(text);
+        _threadListener?.Invoke(level, text);
         Sink(level, text);
     }
 }

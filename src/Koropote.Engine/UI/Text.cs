@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Koropote.Engine.Rendering;
+using Koropote.Engine.Core;
 
 namespace Koropote.Engine.UI;
 
@@ -28,11 +29,13 @@ public sealed class Text : Graphic
     Vector2 _laidPivot;
     ITextMeasurer? _laidMeasurer;
 
+    static readonly MonospaceMeasurer FallbackMeasurer = new();
+
     /// <summary>
-    /// Measures every text of a world that has no <see cref="ITextMeasurer"/> service of its own; the host puts in
-    /// one that knows the real font.
+    /// The running world's <see cref="ITextMeasurer"/> service (the host's knows the real font); a world with none
+    /// measures with a plain monospace fallback.
     /// </summary>
-    public static ITextMeasurer Measurer { get; set; } = new MonospaceMeasurer();
+    public static ITextMeasurer Measurer => GameWorld.Current?.TryGetService<ITextMeasurer>() ?? FallbackMeasurer;
 
     public string Value
     {
@@ -127,7 +130,7 @@ public sealed class Text : Graphic
 
     void EnsureLayout()
     {
-        var measurer = World.TryGetService<ITextMeasurer>() ?? Measurer;
+        var measurer = World.TryGetService<ITextMeasurer>() ?? FallbackMeasurer;
         if (!_dirty && _laidSize == Size && _laidPivot == Pivot && ReferenceEquals(_laidMeasurer, measurer)) return;
         _dirty = false;
         _laidSize = Size;

@@ -1,7 +1,5 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -11,12 +9,14 @@ namespace Koropote.Game.Ads;
 /// </summary>
 public static class ADFailNotice
 {
-    public static int Opened { get; private set; }
+    /// <summary>How many times the running world has opened the notice.</summary>
+    public static int Opened => KitOutlets.Current.ADFailNoticesOpened;
 
     public static void Open(RewardedAdResult result)
     {
-        Opened++;
-        if (KitOutlets.Current.ShowADFailPop is { } open) { open(); return; }
+        var outlets = KitOutlets.Current;
+        outlets.ADFailNoticesOpened++;
+        if (outlets.ShowADFailPop is { } open) { open(); return; }
         Log.Warning("ADFailPop: 広告を表示できませんでした (" + result + ")");
     }
 }

@@ -1,8 +1,6 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Prefs;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -19,10 +17,10 @@ public sealed class AD_NG : Component
     protected override void Start()
     {
         Load();
-        if (string.IsNullOrEmpty(MainEngine.domain)) return;
+        if (string.IsNullOrEmpty(AppConfig.Current.domain)) return;
         _api = AddComponent<ApiHelper>();
         _api.SetLogTag("ADNG");
-        _api.SetUrl("http://" + MainEngine.domain + "/api_v1/ad_ng_list.php?lang=" + ApiHelper.DeviceLanguage, true, 10, 10);
+        _api.SetUrl("http://" + AppConfig.Current.domain + "/api_v1/ad_ng_list.php?lang=" + ApiHelper.DeviceLanguage, true, 10, 10);
         _api.SuccessHandler += OnReply;
         _api.ResetRequest();
     }

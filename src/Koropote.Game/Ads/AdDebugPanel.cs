@@ -1,8 +1,6 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -22,7 +20,7 @@ public sealed class AdDebugPanel : Component, IImmediateGui
         gui.Label(10, top + 4, 300, 28, "Review mode: " + (ads.IsSinsaMode ? "ON" : "OFF"));
         if (gui.Button(10, top + 36, 300, 40, VideoDebuggerLabel)) ads.ShowVideoAdDebugger();
         // A reply naming our own version puts the game under review; any other version takes it out.
-        if (gui.Button(10, top + 82, 300, 40, ReviewOnLabel)) ads.CheckSinsaModeApiHandler("sinsei_v_no=" + MainEngine.version);
+        if (gui.Button(10, top + 82, 300, 40, ReviewOnLabel)) ads.CheckSinsaModeApiHandler("sinsei_v_no=" + AppConfig.Current.version);
         if (gui.Button(10, top + 128, 300, 40, ReviewOffLabel)) ads.CheckSinsaModeApiHandler("sinsei_v_no=0.0.0");
     }
 }

@@ -1,9 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.Routines;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -23,7 +21,7 @@ public sealed partial class AdManager
             Log.Warning(LOG_TAG + "CheckSinsaModeApiHandler() @ 受信データが不正です。");
             _isSinsaMode = true;
         }
-        else _isSinsaMode = reply.Replace(SinsaKey, "", StringComparison.Ordinal) == MainEngine.version;
+        else _isSinsaMode = reply.Replace(SinsaKey, "", StringComparison.Ordinal) == AppConfig.Current.version;
         Log.Debug(LOG_TAG + "CheckSinsaModeApiHandler() @ 審査モードは " + (_isSinsaMode ? "ON" : "OFF") + " です。");
         if (_apiHelper == null) return;
         _apiHelper.Destroy();

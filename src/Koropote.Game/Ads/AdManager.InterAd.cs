@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Game.Frame;
@@ -63,7 +62,7 @@ public sealed partial class AdManager
         if (_is_disp_jishaWall()) return "自社ウォール表示中なのでスキップ。";
         if (_is_disp_jishaZengamen()) return "自社全画面表示中なのでスキップ。";
         if (_is_disp_interAdMC()) return "すでに静止インステ表示中なのでスキップ。";
-        if (SceneController.Instance.currentScene == null) return "currentScene が null なのでスキップ。";
+        if (ISceneDirector.Current is not { HasCurrentScene: true }) return "currentScene が null なのでスキップ。";
         return null;
     }
 

@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Assets;
@@ -127,11 +126,7 @@ public sealed partial class AdManager
     AssetBundle? Resources() => MainEngine.resources ?? AssetBundle.LoadFromName(World, "resources");
 
     /// <summary>The current scene's advert layer; the scene's own object when it has none.</summary>
-    static Transform? CurrentAdLayer()
-    {
-        var scene = SceneController.Instance.currentScene;
-        return scene?.adLayer?.Transform ?? scene?.Transform;
-    }
+    static Transform? CurrentAdLayer() => ISceneDirector.Current?.CurrentAdLayer;
 
     static void AttachToAdLayer(Transform t) => AttachTo(t, CurrentAdLayer());
 

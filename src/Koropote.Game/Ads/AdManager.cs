@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Input;
@@ -57,21 +56,21 @@ public sealed partial class AdManager : Singleton<AdManager>
     void SetUpProviders()
     {
         var injected = World.TryGetService<AdProviders>();
-        _rectanAd = injected?.MRec ?? MainEngine.rectanAdProvider switch
+        _rectanAd = injected?.MRec ?? AppConfig.Current.rectanAdProvider switch
         {
             RectanProvider.UniWebView => UniWebViewAd.Instance,
             RectanProvider.AppLovinMAX => AppLovinMaxAd.Instance,
             _ => throw new NotImplementedException("未実装のバナープロバイダが指定された。"),
         };
         _rectanAd.InitMRec();
-        _footerAd = injected?.Banner ?? MainEngine.bannerAdProvider switch
+        _footerAd = injected?.Banner ?? AppConfig.Current.bannerAdProvider switch
         {
             BannerProvider.UniWebView => UniWebViewAd.Instance,
             BannerProvider.AppLovinMAX => AppLovinMaxAd.Instance,
             _ => throw new NotImplementedException("未実装のバナープロバイダが指定された。"),
         };
         _footerAd.InitBanner();
-        _videoAd = injected?.Video ?? (MainEngine.videoAdProvider == VideoAdProvider.AppLovinMAX
+        _videoAd = injected?.Video ?? (AppConfig.Current.videoAdProvider == VideoAdProvider.AppLovinMAX
             ? AppLovinMaxAd.Instance
             : throw new NotImplementedException("未実装の動画広告プロバイダが指定された。"));
         _videoAd.InitVideoAd();

@@ -1,9 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.Routines;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 

@@ -1,9 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.Routines;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -35,7 +33,7 @@ public sealed partial class AppLovinMaxAd : Singleton<AppLovinMaxAd>, IBannerAd,
     int _retryLoadAttemptIS, _retryLoadAttemptRV;
     (float X, float Y, float W, float H) _mrecRealRect;
 
-    static string SERVER_URL => "http://" + MainEngine.domain + "/api_v1/get_max.php";
+    static string SERVER_URL => "http://" + AppConfig.Current.domain + "/api_v1/get_max.php";
 
     SimulatedMaxKit Kit => SimulatedMaxKit.Instance;
 
@@ -58,8 +56,8 @@ public sealed partial class AppLovinMaxAd : Singleton<AppLovinMaxAd>, IBannerAd,
     {
         if (_apiHelper != null) { Log.Debug(LOG_TAG + "RequestAdUnitIds() @ 既に API 実行中のためスキップ。"); return; }
         // Without an API host the game sends nothing out; the units then never become ready.
-        if (string.IsNullOrEmpty(MainEngine.domain)) { Log.Debug(LOG_TAG + "RequestAdUnitIds() @ no API host; skipped"); return; }
-        _url = SERVER_URL + "?app_id=" + MainEngine.appID;
+        if (string.IsNullOrEmpty(AppConfig.Current.domain)) { Log.Debug(LOG_TAG + "RequestAdUnitIds() @ no API host; skipped"); return; }
+        _url = SERVER_URL + "?app_id=" + AppConfig.appID;
         _apiHelper = AddComponent<ApiHelper>();
         _apiHelper.SetLogTag("Max");
         _apiHelper.SetUrl(_url, true, 10, 10);

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Ads;
 
 /// <summary>GETs over one shared <see cref="HttpClient"/>; the per-request time-out is a cancellation, so one client serves every caller.</summary>

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Ads;
 
 /// <summary>A footer banner provider. Show and hide may come in any order, also before the provider is ready.</summary>

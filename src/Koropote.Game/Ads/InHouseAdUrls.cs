@@ -1,7 +1,5 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Globalization;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -14,11 +12,11 @@ public static class InHouseAdUrls
     static string N(float v) => v.ToString("0.#####", CultureInfo.InvariantCulture);
 
     public static string Wall() =>
-        "http://" + MainEngine.domain + "/prof/index_ver3.php?app_id=" + MainEngine.appID.ToString(CultureInfo.InvariantCulture)
-        + "&v_no=" + MainEngine.version + "&width=" + 620.ToString(CultureInfo.InvariantCulture) + "&height=" + N(1000f)
+        "http://" + AppConfig.Current.domain + "/prof/index_ver3.php?app_id=" + AppConfig.appID.ToString(CultureInfo.InvariantCulture)
+        + "&v_no=" + AppConfig.Current.version + "&width=" + 620.ToString(CultureInfo.InvariantCulture) + "&height=" + N(1000f)
         + "&platform=" + PlatformWord;
 
     public static string Zengamen() =>
-        "http://" + MainEngine.domain + "/app_cm/300x250_disp_ver2.php?app_id=" + MainEngine.appID.ToString(CultureInfo.InvariantCulture)
-        + "&d_h=" + N(1120f) + "&d_w=" + N(640f) + "&v_no=" + MainEngine.version + "&platform=" + PlatformWord;
+        "http://" + AppConfig.Current.domain + "/app_cm/300x250_disp_ver2.php?app_id=" + AppConfig.appID.ToString(CultureInfo.InvariantCulture)
+        + "&d_h=" + N(1120f) + "&d_w=" + N(640f) + "&v_no=" + AppConfig.Current.version + "&platform=" + PlatformWord;
 }

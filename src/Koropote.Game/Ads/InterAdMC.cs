@@ -1,11 +1,9 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Ads;

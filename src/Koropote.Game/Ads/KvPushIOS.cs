@@ -1,7 +1,5 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -42,10 +40,10 @@ public sealed class KvPushIOS : Component
     /// <summary>Registers a device token with the push host. Nothing calls it on this platform, which has no token.</summary>
     public void ServerRegisterRequest(string token)
     {
-        if (_isStartedWebRequest || string.IsNullOrEmpty(MainEngine.push_domain)) return;
+        if (_isStartedWebRequest || string.IsNullOrEmpty(AppConfig.Current.push_domain)) return;
         _isStartedWebRequest = true;
-        _requestUrl = "http://" + MainEngine.push_domain + "/APN/register.php?registration_id=" + Uri.EscapeDataString(token)
-                      + "&app_id=" + MainEngine.push_app_id + "&client_id=" + MainEngine.push_client_id
+        _requestUrl = "http://" + AppConfig.Current.push_domain + "/APN/register.php?registration_id=" + Uri.EscapeDataString(token)
+                      + "&app_id=" + AppConfig.push_app_id + "&client_id=" + AppConfig.push_client_id
                       + "&apn_div=" + (checkProvisioningIsProduction() ? "production" : "development")
                       + "&lang=" + ApiHelper.DeviceLanguage;
         _apiHelper = AddComponent<ApiHelper>();

@@ -1,6 +1,4 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -16,14 +14,14 @@ public sealed partial class LoopbackApiHost
     {
         if (path == "/api_v1/get_max.php") return LoopbackApiHostAnswer.Text(AdUnitIds);
         if (path == "/api_v1/send_event.php") return LoopbackApiHostAnswer.Text("OK");
-        if (path == "/install/" + MainEngine.appPrefix + "_install.php") return LoopbackApiHostAnswer.Text("OK");
+        if (path == "/install/" + AppConfig.appPrefix + "_install.php") return LoopbackApiHostAnswer.Text("OK");
         if (path == "/tenjin/get_tenjin_stat.php") return LoopbackApiHostAnswer.Text("0");
         if (path == "/api_v1/ad_ng_list.php") return LoopbackApiHostAnswer.Text(NgList);
         if (path == "/prof/index_ver3.php") return Page("おすすめアプリ", "ころぽての仲間たちのアプリです。");
         if (path == "/app_cm/300x250_disp_ver2.php") return Page("おしらせ", "ころぽてで遊んでくれてありがとう！");
         if (path.StartsWith("/ad/", StringComparison.Ordinal)) return Page("広告", "ここに広告が表示されます。");
         if (path == "/api_v1/review.php") return Page("レビュー", "ころぽてのレビューをお願いします。");
-        if (path == "/" + MainEngine.push_app_id) return Page(MainEngine.appName, "もちをまぜて育てるゲームです。");
+        if (path == "/" + AppConfig.push_app_id) return Page(AppConfig.appName, "もちをまぜて育てるゲームです。");
         if (path == "/kq-friend") return Page("LINE 友だち", "お友だち登録ページです。");
         return new LoopbackApiHostAnswer(404, System.Text.Encoding.UTF8.GetBytes("Not Found"));
     }

@@ -1,9 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Net;
 using System.Net.Sockets;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -28,7 +26,7 @@ public sealed partial class LoopbackApiHost : IDisposable
 
     public int Port { get; private set; }
 
-    /// <summary>"127.0.0.1:PORT", the value for <see cref="MainEngine.domain"/>; empty until started.</summary>
+    /// <summary>"127.0.0.1:PORT", the value for <see cref="AppConfig.domain"/>; empty until started.</summary>
     public string Domain => Port == 0 ? "" : "127.0.0.1:" + Port;
 
     public bool IsRunning => _listener?.IsListening ?? false;
@@ -61,14 +59,15 @@ public sealed partial class LoopbackApiHost : IDisposable
     }
 
     /// <summary>
-    /// Sets <see cref="MainEngine.domain"/> from the setting "api.domain": the configured host, or, when it is empty,
+    /// Sets <see cref="AppConfig.domain"/> from the setting "api.domain": the configured host, or, when it is empty,
     /// the shared loopback host, started here.
     /// </summary>
     public static void ApplyDomainSetting(string apiDomain)
     {
-        if (!string.IsNullOrEmpty(apiDomain)) { MainEngine.domain = apiDomain; return; }
-        MainEngine.domain = StartShared().Domain;
-        Log.Debug("No API host is set; using the loopback host at " + MainEngine.domain);
+        var config = AppConfig.Current;
+        if (!string.IsNullOrEmpty(apiDomain)) { config.domain = apiDomain; return; }
+        config.domain = config.standInDomain = StartShared().Domain;
+        Log.Debug("No API host is set; using the loopback host at " + AppConfig.Current.domain);
     }
 
     /// <summary>Listens on a free port of 127.0.0.1 and starts answering.</summary>

@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Globalization;
 using System.Text.RegularExpressions;
@@ -24,7 +23,7 @@ public sealed class MyAnalytics : Singleton<MyAnalytics>, IAnalytics
 
     static readonly Regex NamePattern = new(@"\A[a-zA-Z0-9-]+\z");
 
-    public readonly string SERVER_URL = "http://" + MainEngine.domain + "/api_v1/send_event.php";
+    public readonly string SERVER_URL = "http://" + AppConfig.Current.domain + "/api_v1/send_event.php";
 
     MainEngine? _main;
     ApiHelper? _apiHelper;
@@ -68,7 +67,7 @@ public sealed class MyAnalytics : Singleton<MyAnalytics>, IAnalytics
     {
         isProduction = true;
         if (Store == null) _main = MainEngine.Instance;
-        _url = SERVER_URL + "?app_id=" + MainEngine.appID.ToString(CultureInfo.InvariantCulture) + "&os=2&lang="
+        _url = SERVER_URL + "?app_id=" + AppConfig.appID.ToString(CultureInfo.InvariantCulture) + "&os=2&lang="
                + ApiHelper.DeviceLanguage + "&prefix=";
         _apiHelper = AddComponent<ApiHelper>();
         _apiHelper.SuccessHandler += ApiSuccessHandler;

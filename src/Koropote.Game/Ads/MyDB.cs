@@ -1,11 +1,9 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using System.Globalization;
 using Koropote.Engine.Core;
 using Koropote.Engine.Prefs;
 using Koropote.Engine.Routines;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -29,7 +27,7 @@ public sealed class MyDB : Component
 
     public void install()
     {
-        Log.Debug("インストールアクティブ処理開始" + MainEngine.appPrefix);
+        Log.Debug("インストールアクティブ処理開始" + AppConfig.appPrefix);
         if (install_chu == 1)
         {
             Log.Debug("現在インストール通知中です。");
@@ -37,7 +35,7 @@ public sealed class MyDB : Component
         }
         install_chu = 1;
         idleTime = 0;
-        sendCor = StartRoutine(Send(MainEngine.domain, MainEngine.appPrefix, 2, MainEngine.appID));
+        sendCor = StartRoutine(Send(AppConfig.Current.domain, AppConfig.appPrefix, 2, AppConfig.appID));
     }
 
     /// <summary>A local date as year-MM-DD.</summary>

@@ -1,10 +1,8 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using System.Globalization;
 using Koropote.Engine.Core;
 using Koropote.Engine.Routines;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -19,7 +17,7 @@ public sealed class MyTenjin : Singleton<MyTenjin>
     const int TimeoutSec = 10;
     const float RetryDelaySec = 10f;
 
-    public readonly string SERVER_URL = "http://" + MainEngine.domain + "/tenjin/get_tenjin_stat.php";
+    public readonly string SERVER_URL = "http://" + AppConfig.Current.domain + "/tenjin/get_tenjin_stat.php";
 
     ApiHelper? _apiHelper;
     string _checkUrl = "";
@@ -37,7 +35,7 @@ public sealed class MyTenjin : Singleton<MyTenjin>
 
     protected override void Start()
     {
-        _checkUrl = SERVER_URL + "?app_id=" + MainEngine.appID.ToString(CultureInfo.InvariantCulture) + "&os=android&lang=" + ApiHelper.DeviceLanguage;
+        _checkUrl = SERVER_URL + "?app_id=" + AppConfig.appID.ToString(CultureInfo.InvariantCulture) + "&os=android&lang=" + ApiHelper.DeviceLanguage;
         _apiHelper = AddComponent<ApiHelper>();
         _apiHelper.SuccessHandler += OnReply;
         _apiHelper.SetLogTag("Tenjin");

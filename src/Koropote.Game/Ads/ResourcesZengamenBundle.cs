@@ -1,10 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
-using Koropote.Game.Content;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 

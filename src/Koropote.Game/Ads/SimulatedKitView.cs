@@ -1,11 +1,9 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Globalization;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -58,7 +56,7 @@ public sealed class SimulatedKitView : Component
 
     public void SetPanels(bool banner, bool mrec, (float Width, int CenterX, int CenterY) placement)
     {
-        var bottom = -MainEngine.displayHeight * 0.5f;
+        var bottom = -ScreenMetrics.Current.displayHeight * 0.5f;
         Banner.Transform.LocalPosition = new Vector3(0, (float.IsFinite(bottom) && bottom < 0 ? bottom : -560) + 50, 0);
         Banner.SetActive(banner);
         MRec.SetActive(mrec);

@@ -1,11 +1,9 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -277,10 +275,10 @@ public sealed class UniWebAd : Component
         if (lastReference != null) { Follow(lastReference); return; }
         // A rectangle without an element stays where it is.
         if (bannerType != AD_TYPE.FOOTER) return;
-        (posx, posy, var w, var h) = FooterFrame(MainEngine.displayWidth, MainEngine.displayHeight, MainEngine.stageScale,
-            MainEngine.screenHeight, width, height);
+        (posx, posy, var w, var h) = FooterFrame(ScreenMetrics.Current.displayWidth, ScreenMetrics.Current.displayHeight, ScreenMetrics.Current.stageScale,
+            ScreenMetrics.Current.screenHeight, width, height);
         Debug("_set() @ フッターを指定された場所へ移動させます。 x: " + posx + ", y: " + posy + ", width: " + w + ", height: " + h
-            + ", stageScale: " + MainEngine.stageScale);
+            + ", stageScale: " + ScreenMetrics.Current.stageScale);
         webview.SetFrame(posx, posy, w, h);
     }
 
@@ -305,10 +303,10 @@ public sealed class UniWebAd : Component
     public static string BuildUrl(string filePart, float adWidth, bool withWidth)
     {
         static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
-        var url = "http://" + MainEngine.domain + "/ad/" + MainEngine.appPrefix + "/" + MainEngine.appPrefix + filePart
-            + ".php?app_id=" + MainEngine.appID + "&c_h=" + F(MainEngine.screenHeight) + "&c_w=" + F(MainEngine.screenWidth)
-            + "&s_h=" + F(1120) + "&s_w=" + F(640) + "&d_h=" + F(MainEngine.displayHeight) + "&d_w=" + F(MainEngine.displayWidth);
+        var url = "http://" + AppConfig.Current.domain + "/ad/" + AppConfig.appPrefix + "/" + AppConfig.appPrefix + filePart
+            + ".php?app_id=" + AppConfig.appID + "&c_h=" + F(ScreenMetrics.Current.screenHeight) + "&c_w=" + F(ScreenMetrics.Current.screenWidth)
+            + "&s_h=" + F(1120) + "&s_w=" + F(640) + "&d_h=" + F(ScreenMetrics.Current.displayHeight) + "&d_w=" + F(ScreenMetrics.Current.displayWidth);
         if (withWidth) url += "&width=" + F(adWidth);
-        return url + "&v_no=" + MainEngine.version + "&platform=" + InHouseAdUrls.PlatformWord;
+        return url + "&v_no=" + AppConfig.Current.version + "&platform=" + InHouseAdUrls.PlatformWord;
     }
 }

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Engine.Assets;
 
 namespace Koropote.Game.Content;

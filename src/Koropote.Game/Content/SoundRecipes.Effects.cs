@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Content;
 
 public static partial class SoundRecipes

@@ -1,7 +1,4 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Engine.Animation;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Field;
 

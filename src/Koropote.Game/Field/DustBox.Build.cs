@@ -1,11 +1,9 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Field;
 

@@ -1,11 +1,9 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 using Vector3 = System.Numerics.Vector3;
 

@@ -3,8 +3,6 @@ using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Tweening;
-using Koropote.Game.Content;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Field;
 

@@ -1,9 +1,6 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Game.Ads;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Field;
 

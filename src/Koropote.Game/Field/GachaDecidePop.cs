@@ -4,7 +4,6 @@ using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Game.Ads;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Field;

@@ -3,9 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
-using Koropote.Game.Ads;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Field;

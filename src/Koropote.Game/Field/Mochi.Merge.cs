@@ -1,9 +1,6 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
 using Koropote.Game.Content;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Field;
 

@@ -1,10 +1,8 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Field;

@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using System.Numerics;
@@ -7,7 +6,6 @@ using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Field;
@@ -180,7 +178,7 @@ public sealed partial class MochiPon : Component
     {
         if (gachaPop == null)
         {
-            var layer = SceneController.Instance.currentScene?.popLayer?.Transform ?? Transform.Parent ?? Transform;
+            var layer = ISceneDirector.Current?.CurrentPopLayer ?? Transform.Parent ?? Transform;
             gachaPop = GachaPop.Build(layer);
         }
         if (!gachaPop.IsShown) gachaPop.ShowWindow();

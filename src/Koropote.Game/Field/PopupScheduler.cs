@@ -1,5 +1,4 @@
 using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Field;
 
 /// <summary>

@@ -1,8 +1,6 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Game.Ads;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Field;
 
@@ -81,7 +79,7 @@ public sealed partial class UIManager
 
     public void OnCollectionButton(MouseEvent e) => P.collectionPop.ShowWindow();
 
-    public void OnDressButton(MouseEvent e) => SceneController.Instance.toScene("DressScene");
+    public void OnDressButton(MouseEvent e) => ISceneDirector.Current?.toScene("DressScene");
 
     public void OnSettingButton(MouseEvent e) => P.settingPop.ShowWindow();
 

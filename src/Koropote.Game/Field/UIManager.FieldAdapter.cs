@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Field;
 
 /// <summary>The field controller and its capsule machine as the heads-up display and the doors use them.</summary>

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Field;
 
 /// <summary>What the heads-up display and the fever stages use of the field controller and its capsule machine.</summary>

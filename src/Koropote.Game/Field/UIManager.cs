@@ -3,7 +3,6 @@ using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Field;

@@ -1,10 +1,8 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.Input;
 using Koropote.Engine.Routines;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Field;
 

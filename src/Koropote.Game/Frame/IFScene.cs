@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Frame;
 
 /// <summary>The hooks the director and the pause handling call on a scene's controller.</summary>

@@ -54,12 +54,11 @@ public sealed class KoropoteGame
         try
         {
             Directory.CreateDirectory(options.DataDir);
-            AndroidUtils.DataDir = options.DataDir;
-            MyUtil.Clock = options.Clock;
             game.Settings = GameSettings.Load(options.DataDir);
             LoopbackApiHost.ApplyDomainSetting(game.Settings.ApiDomain);
-            MainEngine.push_domain = game.Settings.PushDomain;
-            MainEngine.google_project_id = game.Settings.PushProjectNumber;
+            var config = AppConfig.Of(world);
+            config.push_domain = game.Settings.PushDomain;
+            config.google_project_id = game.Settings.PushProjectNumber;
 
             // Frame operators of the reactive package count this world's frames.
             R3.ObservableSystem.DefaultFrameProvider = world.Frames;
@@ -73,6 +72,8 @@ public sealed class KoropoteGame
             if (options.TextMeasurer != null) world.SetService(options.TextMeasurer);
             if (options.TextRaster != null) world.SetService(options.TextRaster);
             if (options.AudioBackend != null) SoundManager.UseBackend(world, options.AudioBackend);
+            // The sound manager plays what the boot hands it: the synthesised banks of the game's recipes.
+            world.SetService(SoundRecipes.CreateLibrary());
 
             var bundles = new AssetBundleRegistry();
             bundles.Register(ResourcesBundle.Create());

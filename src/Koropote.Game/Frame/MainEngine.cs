@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
@@ -14,27 +13,33 @@ namespace Koropote.Game.Frame;
 /// </summary>
 public sealed partial class MainEngine : Singleton<MainEngine>
 {
-    // The maker's hosts are settings; empty means no server (the game then never sends anything out).
-    public static string domain = "";
-    public static string push_domain = "";
-    public static string google_project_id = "";
-    public const int appID = 165;
-    public const string appName = "ころぽて";
-    public const string appPrefix = "pumoru";
-    public static string version = "";
-    public const string push_app_id = "kq-" + appPrefix;
-    public const string push_client_id = "1";
-    public const float stageWidth = 640;
-    public const float stageHeight = 1120;
+    // Views of the running world's configuration and screen metrics (AppConfig, ScreenMetrics).
+    public static string domain => AppConfig.Current.domain;
+    public static string push_domain => AppConfig.Current.push_domain;
+    public static string google_project_id => AppConfig.Current.google_project_id;
+    public const int appID = AppConfig.appID;
+    public const string appName = AppConfig.appName;
+    public const string appPrefix = AppConfig.appPrefix;
+    public static string version => AppConfig.Current.version;
+    public const string push_app_id = AppConfig.push_app_id;
+    public const string push_client_id = AppConfig.push_client_id;
+    public const float stageWidth = AppConfig.stageWidth;
+    public const float stageHeight = AppConfig.stageHeight;
     public const float REBOOT_MINUTE = 15;
     public const string TITLE_SCENE_NAME = "Title";
 
-    public static float displayWidth, displayHeight, screenWidth, screenHeight, screenScale;
-    public static float stageScale = 1, w_aspect = 1, h_aspect = 1;
+    public static float displayWidth => ScreenMetrics.Current.displayWidth;
+    public static float displayHeight => ScreenMetrics.Current.displayHeight;
+    public static float screenWidth => ScreenMetrics.Current.screenWidth;
+    public static float screenHeight => ScreenMetrics.Current.screenHeight;
+    public static float screenScale => ScreenMetrics.Current.screenScale;
+    public static float stageScale => ScreenMetrics.Current.stageScale;
+    public static float w_aspect => ScreenMetrics.Current.w_aspect;
+    public static float h_aspect => ScreenMetrics.Current.h_aspect;
 
-    public static BannerProvider bannerAdProvider = BannerProvider.Mediation;
-    public static RectanProvider rectanAdProvider = RectanProvider.Mediation;
-    public static VideoAdProvider videoAdProvider = VideoAdProvider.Mediation;
+    public static BannerProvider bannerAdProvider => AppConfig.Current.bannerAdProvider;
+    public static RectanProvider rectanAdProvider => AppConfig.Current.rectanAdProvider;
+    public static VideoAdProvider videoAdProvider => AppConfig.Current.videoAdProvider;
 
     /// <summary>The bundle "resources"; null when it could not be loaded.</summary>
     public static AssetBundle? resources;
@@ -64,7 +69,8 @@ public sealed partial class MainEngine : Singleton<MainEngine>
 
     protected override void OnSingletonAwake()
     {
-        version = typeof(MainEngine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+        World.SetService(new SaveStoreOpener());
+        AppConfig.Of(World).version = typeof(MainEngine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         resources = AssetBundle.LoadFromName(World, "resources");
         mainShori = new MainShori(this);
         awaked = true;
@@ -83,11 +89,7 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         mytenjin.RegisterAppForAdNetworkAttribution();
     }
 
-    MySQL? OpenStore()
-    {
-        var dir = World.TryGetService<GameOptions>()?.DataDir ?? AndroidUtils.GetFileDir();
-        return MySqlLiteManager.getLocal("SQLManager", "game_" + appPrefix, false, dir);
-    }
+    MySQL? OpenStore() => World.GetService<SaveStoreOpener>().Open(World);
 
     System.Collections.IEnumerator WatchScreenSize()
     {

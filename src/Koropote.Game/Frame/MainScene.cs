@@ -14,7 +14,7 @@ namespace Koropote.Game.Frame;
 /// </summary>
 public sealed class MainScene : PlayScene
 {
-    public const string SceneName = "MainScene";
+    public const string SceneName = SceneNames.Main;
 
     public UIManager UIMgr { get; private set; } = null!;
     public Feaver2Cover Fusuma { get; private set; } = null!;

@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
@@ -33,14 +32,13 @@ public sealed partial class MainShori
         var view = main.World.TryGetService<StageView>();
         var (w, h) = view != null ? (view.ScreenWidth, view.ScreenHeight) : (640, 1120);
         var metrics = DisplayMetrics.Measure(w, h);
-        MainEngine.screenWidth = w;
-        MainEngine.screenHeight = h;
-        MainEngine.displayWidth = metrics.DisplayWidth;
-        MainEngine.displayHeight = metrics.DisplayHeight;
-        MainEngine.stageScale = metrics.StageScale;
-        MainEngine.screenScale = metrics.StageScale;
-        ScreenResolutionAndroid.X = w;
-        ScreenResolutionAndroid.Y = h;
+        var screen = ScreenMetrics.Of(main.World);
+        screen.screenWidth = w;
+        screen.screenHeight = h;
+        screen.displayWidth = metrics.DisplayWidth;
+        screen.displayHeight = metrics.DisplayHeight;
+        screen.stageScale = metrics.StageScale;
+        screen.screenScale = metrics.StageScale;
         if (view != null) view.DisplaySize = new System.Numerics.Vector2(metrics.DisplayWidth, metrics.DisplayHeight);
     }
 
@@ -86,12 +84,4 @@ public readonly record struct DisplayMetrics(float DisplayWidth, float DisplayHe
             return new DisplayMetrics(640, MathF.Round(a * 1120f / 1.75f, MidpointRounding.ToEven), screenWidth / 640f);
         return new DisplayMetrics(MathF.Round(1120f / a, MidpointRounding.ToEven), 1120, screenHeight / 1120f);
     }
-}
-
-/// <summary>The screen's resolution in pixels, as the advert views read it.</summary>
-public static class ScreenResolutionAndroid
-{
-    public static float X { get; internal set; } = 640;
-    public static float Y { get; internal set; } = 1120;
-    public static float Scale => 1;
 }

@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
@@ -12,7 +11,7 @@ namespace Koropote.Game.Frame;
 /// The scene director: every scene change goes through <see cref="toScene"/>, under the fade manager's cover,
 /// with the between-scene interstitial rule; plus the one-time start-up check and the on-demand interstitial.
 /// </summary>
-public sealed class SceneController : Singleton<SceneController>
+public sealed class SceneController : Singleton<SceneController>, ISceneDirector
 {
     public delegate bool checkInterAdFunc(string beforeScene, string nextScene);
 
@@ -55,9 +54,16 @@ public sealed class SceneController : Singleton<SceneController>
 
     protected override void OnSingletonAwake()
     {
+        World.SetService<ISceneDirector>(this);
         main = MainEngine.Instance;
         _ = FadeManager.Instance;
     }
+
+    public bool HasCurrentScene => currentScene != null;
+
+    public Transform? CurrentPopLayer => currentScene?.popLayer?.Transform;
+
+    public Transform? CurrentAdLayer => currentScene is { } scene ? scene.adLayer?.Transform ?? scene.Transform : null;
 
     /// <summary>Whether <see cref="toScene"/> would take a change to that scene now (none running, no fade, the scene exists).</summary>
     public bool CanChangeTo(string nextScene) =>

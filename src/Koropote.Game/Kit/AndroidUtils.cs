@@ -1,29 +1,22 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Content;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
+using Koropote.Engine.Core;
+
 namespace Koropote.Game.Kit;
 
 /// <summary>The phone bridge on the desktop: no vibrator, and a per-user data folder in place of the app's files folder.</summary>
 public static class AndroidUtils
 {
-    static string _dataDir = DefaultDataDir();
+    static readonly string DefaultDir = DefaultDataDir();
 
-    /// <summary>The folder of the save, preferences and share files; the host sets it from --data-dir.</summary>
-    public static string DataDir
-    {
-        get => _dataDir;
-        set => _dataDir = Path.GetFullPath(value);
-    }
+    /// <summary>The folder of the save, preferences and share files: the running world's (--data-dir), else the user's.</summary>
+    public static string DataDir =>
+        GameWorld.Current?.TryGetService<GameOptions>()?.DataDir is { } dir ? Path.GetFullPath(dir) : DefaultDir;
 
     /// <summary>The data folder's absolute path, created when missing; a file-system error reaches the caller.</summary>
     public static string GetFileDir()
     {
-        Directory.CreateDirectory(_dataDir);
-        return _dataDir;
+        var dir = DataDir;
+        Directory.CreateDirectory(dir);
+        return dir;
     }
 
     public static void Vibrate(long milliseconds) { }

@@ -1,10 +1,3 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Content;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 
 namespace Koropote.Game.Kit;
@@ -48,6 +41,9 @@ public sealed class KitOutlets
 
     /// <summary>The advert-failed notice; null: a log line.</summary>
     public Action? ShowADFailPop { get; set; }
+
+    /// <summary>How many times this world has opened the advert-failed notice.</summary>
+    public int ADFailNoticesOpened { get; internal set; }
 
     /// <summary>The fortune's share over the interstitial (row, mochi, called when the share starts closing).</summary>
     public Action<int, int, Action>? OpenInterShare { get; set; }

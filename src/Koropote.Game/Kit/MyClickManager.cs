@@ -1,10 +1,3 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Content;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Input;
@@ -152,7 +145,7 @@ public sealed class MyClickManager : Singleton<MyClickManager>
 
     /// <summary>Screen pixels (bottom-left origin) to stage units with the current display metrics.</summary>
     public static Vector2 ScreenToStage(Vector2 p) =>
-        new(p.X / MainEngine.stageScale - MainEngine.displayWidth * 0.5f, p.Y / MainEngine.stageScale - MainEngine.displayHeight * 0.5f);
+        new(p.X / ScreenMetrics.Current.stageScale - ScreenMetrics.Current.displayWidth * 0.5f, p.Y / ScreenMetrics.Current.stageScale - ScreenMetrics.Current.displayHeight * 0.5f);
 
     void MakeHitList(TouchInfo info)
     {

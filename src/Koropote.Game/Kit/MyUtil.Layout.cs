@@ -1,10 +1,3 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Content;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 
@@ -15,7 +8,7 @@ public static partial class MyUtil
     /// <summary>Moves the object along its own up axis by half the display's extra height (negative on a tall display) × power, in its world scale.</summary>
     public static void dispAdjustY(Transform target, float power)
     {
-        float distance = (MainEngine.stageHeight - MainEngine.displayHeight) * 0.5f * power * target.LossyScale.Y;
+        float distance = (AppConfig.stageHeight - ScreenMetrics.Current.displayHeight) * 0.5f * power * target.LossyScale.Y;
         float angle = target.EulerAngles.Z * MathF.PI / 180f;
         MoveBy(target, new Vector2(-MathF.Sin(angle), MathF.Cos(angle)) * distance);
     }
@@ -23,7 +16,7 @@ public static partial class MyUtil
     /// <summary>The same along the object's own right axis with the display's extra width.</summary>
     public static void dispAdjustX(Transform target, float power)
     {
-        float distance = (MainEngine.stageWidth - MainEngine.displayWidth) * 0.5f * power * target.LossyScale.X;
+        float distance = (AppConfig.stageWidth - ScreenMetrics.Current.displayWidth) * 0.5f * power * target.LossyScale.X;
         float angle = target.EulerAngles.Z * MathF.PI / 180f;
         MoveBy(target, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance);
     }

@@ -1,10 +1,3 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Content;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Kit;
 
 public static partial class MyUtil

@@ -1,12 +1,5 @@
-using Koropote.Game.Content;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Globalization;
 using Koropote.Engine.Core;
-using Koropote.Game.Ads;
 
 namespace Koropote.Game.Kit;
 
@@ -24,24 +17,24 @@ public static partial class MyUtil
     /// </summary>
     public static string getShareText()
     {
-        if (OnStandInHost) return MainEngine.appName + "\r";
-        string text = MainEngine.appName + "\n" + "アプリ→" + "http://" + MainEngine.domain + "/" + MainEngine.push_app_id + "\n";
+        if (OnStandInHost) return AppConfig.appName + "\r";
+        string text = AppConfig.appName + "\n" + "アプリ→" + "http://" + AppConfig.Current.domain + "/" + AppConfig.push_app_id + "\n";
         return text.Replace("\n", "\r");
     }
 
     /// <summary>Opens the store-review redirect page on the API host.</summary>
     public static void _review() =>
-        OpenOnApiHost("_review", "/api_v1/review.php?app_id=" + MainEngine.appID.ToString(CultureInfo.InvariantCulture));
+        OpenOnApiHost("_review", "/api_v1/review.php?app_id=" + AppConfig.appID.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Opens the friend page of the maker's LINE account; on the desktop through the browser.</summary>
     public static void lineFriend() => OpenOnApiHost("lineFriend", "/kq-friend?121-banner");
 
     /// <summary>True while the game talks to its own loopback host, which nobody but this machine can reach.</summary>
-    public static bool OnStandInHost => LoopbackApiHost.Shared?.Domain is { Length: > 0 } d && d == MainEngine.domain;
+    public static bool OnStandInHost => AppConfig.Current is { standInDomain: { Length: > 0 } d } config && d == config.domain;
 
     static void OpenOnApiHost(string caller, string pathAndQuery)
     {
-        if (string.IsNullOrEmpty(MainEngine.domain))
+        if (string.IsNullOrEmpty(AppConfig.Current.domain))
         {
             Log.Warning(caller + "() @ no API host is set; the page is not opened");
             return;
@@ -51,7 +44,7 @@ public static partial class MyUtil
             Log.Debug(caller + "() @ the API host is the loopback stand-in; the page is not opened");
             return;
         }
-        string url = "http://" + MainEngine.domain + pathAndQuery;
+        string url = "http://" + AppConfig.Current.domain + pathAndQuery;
         Log.Debug(caller + "() @ " + url);
         OpenBrowser(url);
     }

@@ -1,10 +1,3 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Content;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
@@ -18,16 +11,10 @@ public static partial class MyUtil
     /// <summary>A digit followed by whole groups of three digits up to the end: it gets a comma after it.</summary>
     public static readonly Regex pattern = new(@"(\d)(?=(\d{3})+$)", RegexOptions.CultureInvariant);
 
-    static IRandom? _random;
     static readonly SeededRandom MachineRandom = new();
 
-    /// <summary>The random source of <see cref="xGetRandom"/>: the one set here, else the running world's. Setting null goes back to the world's.</summary>
-    [AllowNull]
-    public static IRandom Random
-    {
-        get => _random ?? GameWorld.Current?.Random ?? MachineRandom;
-        set => _random = value;
-    }
+    /// <summary>The random source of <see cref="xGetRandom"/>: the running world's, else one of the machine's.</summary>
+    public static IRandom Random => GameWorld.Current?.Random ?? MachineRandom;
 
     /// <summary>Decimal digits with a comma before every group of three from the right: 1234567 gives 1,234,567.</summary>
     public static string numberFormat(long n) =>

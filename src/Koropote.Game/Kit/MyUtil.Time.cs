@@ -1,10 +1,3 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Content;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Diagnostics.CodeAnalysis;
 using Koropote.Engine.Core;
 
@@ -13,19 +6,10 @@ namespace Koropote.Game.Kit;
 /// <summary>The game's static helpers: clock, time and money texts, share text and links, event names, pictures.</summary>
 public static partial class MyUtil
 {
-    static IClock? _clock;
     static readonly SystemClock MachineClock = new();
 
-    /// <summary>
-    /// The clock every timestamp of the game comes from: the one set here (start-up, or a test's fake), else the
-    /// running world's, else the machine's. Setting null goes back to following the world.
-    /// </summary>
-    [AllowNull]
-    public static IClock Clock
-    {
-        get => _clock ?? GameWorld.Current?.Clock ?? MachineClock;
-        set => _clock = value;
-    }
+    /// <summary>The clock every timestamp of the game comes from: the running world's, else the machine's.</summary>
+    public static IClock Clock => GameWorld.Current?.Clock ?? MachineClock;
 
     /// <summary>
     /// Whether a clock reading lies in the calendar (years 1 to 9999); one outside it is treated as a clock set

@@ -1,20 +1,13 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Engine.Audio;
 using Koropote.Engine.Core;
-using Koropote.Game.Content;
 
 namespace Koropote.Game.Kit;
 
 /// <summary>
 /// The game's one sound player: looping music on one channel, effects on fifteen, all by clip name. Clips come
 /// from the two sound bundles; each clip's loudness factor multiplies the player's volume of its kind.
-/// The backend and the clip library are world services (<see cref="UseBackend"/>); without them the game uses
-/// <see cref="NullAudio"/> and the synthesised banks of <see cref="SoundRecipes"/>.
+/// The backend and the clip library are world services (<see cref="UseBackend"/>; the boot registers the
+/// synthesised banks); without them the game uses <see cref="NullAudio"/> and an empty library.
 /// </summary>
 public sealed partial class SoundManager : Singleton<SoundManager>
 {
@@ -88,7 +81,7 @@ public sealed partial class SoundManager : Singleton<SoundManager>
     protected override void OnSingletonAwake()
     {
         Backend = World.TryGetService<IAudioBackend>() ?? Register<IAudioBackend>(new NullAudio(World.Time));
-        Library = World.TryGetService<ClipLibrary>() ?? Register(SoundRecipes.CreateLibrary());
+        Library = World.TryGetService<ClipLibrary>() ?? Register(new ClipLibrary());
         bgmSource = new AudioChannel(Backend.CreateVoice()) { Loop = true };
         seSources = new AudioChannel[SE_CHANNEL_NUM];
         for (var i = 0; i < SE_CHANNEL_NUM; i++) seSources[i] = new AudioChannel(Backend.CreateVoice());

@@ -1,10 +1,3 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Content;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Kit;
 
 /// <summary>The player's volume for one kind of sound: a level 0..1 and a mute switch.</summary>

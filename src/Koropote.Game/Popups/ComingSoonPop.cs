@@ -1,11 +1,6 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Popups;
 

@@ -1,7 +1,3 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
@@ -9,7 +5,6 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Popups;
 

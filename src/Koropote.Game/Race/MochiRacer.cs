@@ -1,10 +1,8 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Race;

@@ -1,10 +1,8 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Race;
 

@@ -1,11 +1,8 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
-using Koropote.Game.Screens.Events;
 
 namespace Koropote.Game.Race;
 

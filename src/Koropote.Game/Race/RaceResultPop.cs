@@ -5,7 +5,6 @@ using Koropote.Engine.Core;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
 
@@ -155,7 +154,7 @@ public sealed partial class RaceResultPop : PopupBase
         if (isPopAnimationNow) return;
         isPopAnimationNow = true;
         Pro.IsADRaceRetry = false;
-        SceneController.Instance.toScene(MainScene.SceneName);
+        ISceneDirector.Current?.toScene(SceneNames.Main);
     }
 
     public void OnRetryButton()

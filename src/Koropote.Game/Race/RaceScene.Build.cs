@@ -1,11 +1,9 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Race;
 

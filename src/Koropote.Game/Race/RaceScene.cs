@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
@@ -132,7 +131,7 @@ public sealed partial class RaceScene : SceneTemplate
         click.addEventListener(BreakButton, _ => RaceManager.SetBreak());
         if (StartButton != null) click.addEventListener(MouseEventType.CLICK, StartButton, _ => RaceManager.StartRace());
         if (ResetButton != null) click.addEventListener(MouseEventType.CLICK, ResetButton, _ => RaceManager.ResetRace());
-        if (ToMainButton != null) click.addEventListener(MouseEventType.CLICK, ToMainButton, _ => SceneController.Instance.toScene(MainScene.SceneName));
+        if (ToMainButton != null) click.addEventListener(MouseEventType.CLICK, ToMainButton, _ => ISceneDirector.Current?.toScene(SceneNames.Main));
     }
 
     protected override void OnDisable()

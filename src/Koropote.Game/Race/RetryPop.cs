@@ -1,11 +1,9 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
 
@@ -79,7 +77,7 @@ public sealed class RetryPop : RacePopup
         SoundManager.Instance.stopFadeBGM(0.5);
         SoundManager.Instance.playSE("RaceMoveSE2", 0);
         Pro.IsADRaceRetry = isAd;
-        SceneController.Instance.toScene(RaceScene.SceneName);
+        ISceneDirector.Current?.toScene(RaceScene.SceneName);
     }
 
     protected override void OnEnable()

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Store;
 
 /// <summary>An object read from an AMF file: its class name (empty for a plain object) and its members in file order.</summary>

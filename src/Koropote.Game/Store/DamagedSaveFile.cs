@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Store;
 
 /// <summary>Keeps a save file that could not be read under the name "&lt;file&gt;.damaged-&lt;n&gt;", never overwriting an earlier one.</summary>

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Store;
 
 /// <summary>A row of "DressData1" (dresses) or "DressData2" (kotatsu): one accessory.</summary>

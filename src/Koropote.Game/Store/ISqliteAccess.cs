@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Store;
 
 /// <summary>What a store needs of its database: row queries, statements with positional "?" parameters, transactions.</summary>

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Store;
 
 /// <summary>One save key of <see cref="MyData"/>: its field, its first-start value and how a stored value is read.</summary>

@@ -1,8 +1,6 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 using Microsoft.Data.Sqlite;
 
 namespace Koropote.Game.Store;
@@ -20,7 +18,7 @@ public sealed partial class MySQL
     {
         var filesDir = manager.DataDirectory;
         if (filesDir == null) return null;
-        var folder = Path.Combine(filesDir, "jp.corvenna." + MainEngine.appPrefix, "Local Store") + Path.DirectorySeparatorChar;
+        var folder = Path.Combine(filesDir, "jp.corvenna." + AppConfig.appPrefix, "Local Store") + Path.DirectorySeparatorChar;
         Log.Debug("dir === " + filesDir);
         Log.Debug("dir === " + folder);
         return folder;
@@ -33,7 +31,7 @@ public sealed partial class MySQL
         var storeName = name.StartsWith(TablePrefix, StringComparison.Ordinal) ? name[TablePrefix.Length..] : name;
         bool primExists = File.Exists(Path.Combine(folder, storeName + "_prim"));
         trace("ある？" + folder + storeName + "_prim :::" + (primExists ? "True" : "False"));
-        if (File.Exists(Path.Combine(folder, MainEngine.appPrefix + "DB.db")))
+        if (File.Exists(Path.Combine(folder, AppConfig.appPrefix + "DB.db")))
         {
             convertOldDatabase(folder);
             return;
@@ -56,8 +54,8 @@ public sealed partial class MySQL
     /// <summary>Copies every row of the older database's table of the same name into this table; true when all were copied.</summary>
     public bool convertOldDatabase(string folder)
     {
-        trace(MainEngine.appPrefix + ".dbをコンバートします");
-        var path = Path.Combine(folder, MainEngine.appPrefix + "DB.db");
+        trace(AppConfig.appPrefix + ".dbをコンバートします");
+        var path = Path.Combine(folder, AppConfig.appPrefix + "DB.db");
         // Read-only and unpooled: the older file is never written and never held open.
         var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
         bool complete = false;

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Store;
 
 /// <summary>A row of "OmikujiData": one fortune.</summary>

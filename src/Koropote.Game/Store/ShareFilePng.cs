@@ -1,9 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Store;
 

@@ -1,7 +1,5 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Store;
 
@@ -20,7 +18,7 @@ public sealed class SharedObjectManager : Singleton<SharedObjectManager>
         if (AndroidUtils.isAndroid())
         {
             var parent = Directory.GetParent(AndroidUtils.GetFileDir())?.FullName;
-            if (parent != null) ReadFolder(Path.Combine(parent, "jp.corvenna." + MainEngine.appPrefix, "Local Store"));
+            if (parent != null) ReadFolder(Path.Combine(parent, "jp.corvenna." + AppConfig.appPrefix, "Local Store"));
         }
         isReady = true;
     }

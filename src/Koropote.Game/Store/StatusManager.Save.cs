@@ -1,7 +1,5 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Store;
 
@@ -125,11 +123,8 @@ public sealed partial class StatusManager
 
     MySQL? ResolveStore()
     {
-        var service = World.TryGetService<MySQL>();
-        if (service != null || !MainEngine.Exists) return service;
-        // Created before the engine's first frame: open the same store it will open (the registry hands out one per table).
-        return MainEngine.Instance.so ?? MySqlLiteManager.getLocal("SQLManager", "game_" + MainEngine.appPrefix, false,
-            World.TryGetService<GameOptions>()?.DataDir ?? AndroidUtils.GetFileDir());
+        // Made before the engine's first frame: the opener opens the same store the engine will.
+        return World.TryGetService<MySQL>() ?? World.TryGetService<SaveStoreOpener>()?.Open(World);
     }
 
     void FailLoad(string why, string notice)

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Store;
 
 /// <summary>One row of a store table: the key, the value text and the type tag.</summary>

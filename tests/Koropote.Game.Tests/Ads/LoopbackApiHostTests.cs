@@ -1,6 +1,7 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Globalization;
+using Koropote.Engine.Core;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 
@@ -33,8 +34,8 @@ public sealed class LoopbackApiHostTests
     [Fact]
     public void An_empty_api_domain_starts_the_shared_host_and_a_set_one_is_used_as_it_is()
     {
-        var before = MainEngine.domain;
-        var runningBefore = LoopbackApiHost.Shared;
+        var previous = GameWorld.Current;
+        GameWorld.Current = new GameWorld(new FakeClock());
         try
         {
             LoopbackApiHost.ApplyDomainSetting("");
@@ -47,9 +48,8 @@ public sealed class LoopbackApiHostTests
         }
         finally
         {
-            // A host that booted games share stays up.
-            if (runningBefore == null) LoopbackApiHost.StopShared();
-            MainEngine.domain = before;
+            // The shared host stays up: games booted by other tests at the same time talk to it.
+            GameWorld.Current = previous;
         }
     }
 

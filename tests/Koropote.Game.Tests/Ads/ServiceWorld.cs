@@ -17,14 +17,12 @@ public sealed class ServiceWorld : IDisposable
 {
     public const float Dt = 1f / 30f;
 
-    readonly string _domain = MainEngine.domain;
-
     public ServiceWorld(HttpTransport? transport = null, string domain = "127.0.0.1:9", GameSettings? settings = null, DateTime? now = null)
     {
-        MainEngine.domain = domain;
         Clock = new FakeClock((now ?? new DateTime(2024, 5, 6, 12, 0, 0)).Ticks / TimeSpan.TicksPerMillisecond);
         World = new GameWorld(Clock, new SeededRandom(1));
         GameWorld.Current = World;
+        AppConfig.Of(World).domain = domain;
         World.SetService<IPrefs>(Prefs);
         World.SetService(settings ?? new GameSettings());
         if (transport != null) World.SetService(transport);
@@ -68,7 +66,6 @@ public sealed class ServiceWorld : IDisposable
 
     public void Dispose()
     {
-        MainEngine.domain = _domain;
         if (GameWorld.Current == World) GameWorld.Current = null;
     }
 }

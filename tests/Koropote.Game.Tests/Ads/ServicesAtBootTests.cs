@@ -17,23 +17,15 @@ public sealed class ServicesAtBootTests
         var dataDir = Path.Combine(Path.GetTempPath(), "koropote-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "settings.json"), "{ \"api.domain\": \"" + host.Domain + "\" }");
-        var domain = MainEngine.domain;
-        try
-        {
-            using var game = new TestGame(dataDir: dataDir);
-            StepUntil(game, () => SceneController.Instance.checkStartUp == 2);
-            MyUtil.SendEvent("RV-Hint");
+        using var game = new TestGame(dataDir: dataDir);
+        StepUntil(game, () => SceneController.Instance.checkStartUp == 2);
+        MyUtil.SendEvent("RV-Hint");
 
-            StepUntil(game, () => host.RequestsTo("/install/pumoru_install.php").Count == 1
-                                  && host.RequestsTo("/tenjin/get_tenjin_stat.php").Count == 1
-                                  && host.RequestsTo("/api_v1/send_event.php").Count == 1);
-            Assert.Equal("ini", host.RequestsTo("/install/pumoru_install.php")[0].Param("mode"));
-            Assert.Equal("RV-Hint", host.RequestsTo("/api_v1/send_event.php")[0].Param("prefix"));
-        }
-        finally
-        {
-            MainEngine.domain = domain;
-        }
+        StepUntil(game, () => host.RequestsTo("/install/pumoru_install.php").Count == 1
+                              && host.RequestsTo("/tenjin/get_tenjin_stat.php").Count == 1
+                              && host.RequestsTo("/api_v1/send_event.php").Count == 1);
+        Assert.Equal("ini", host.RequestsTo("/install/pumoru_install.php")[0].Param("mode"));
+        Assert.Equal("RV-Hint", host.RequestsTo("/api_v1/send_event.php")[0].Param("prefix"));
     }
 
     static void StepUntil(TestGame game, Func<bool> condition)

@@ -51,12 +51,7 @@ public class GlyphCoverageTests
     public void The_scan_reads_string_and_char_literals_and_skips_comments(string source, string expected) =>
         Assert.Equal(expected, string.Concat(Literals(source)));
 
-    static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Koropote.sln"))) return dir.FullName;
-        throw new DirectoryNotFoundException("Koropote.sln not found above " + AppContext.BaseDirectory);
-    }
+    static string RepoRoot() => Support.RepoPaths.Root();
 
     static SortedSet<int> UsedCharacters(string root)
     {

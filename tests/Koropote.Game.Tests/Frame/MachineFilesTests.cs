@@ -91,8 +91,7 @@ public class MachineFilesTests
     public void A_clock_outside_the_calendar_counts_as_set_back(long nowMs)
     {
         var errors = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+        var listening = Log.ListenOnThisThread((level, text) => { if (level == LogLevel.Error) errors.Add(text); });
         try
         {
             using var game = new TestGame(clock: new FakeClock(nowMs), fakeAds: true);
@@ -110,6 +109,6 @@ public class MachineFilesTests
             Assert.Equal(pool, state.houchi_sec);
             Assert.Empty(errors);
         }
-        finally { Log.Sink = sink; }
+        finally { listening.Dispose(); }
     }
 }

@@ -76,7 +76,7 @@ public class PauseResumeTests
         state.money = 12345;
         game.Game.Quit();
         Assert.Equal(1, MainEngine.Instance.chudanFlag);
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(game.DataDir);
 
         using var again = new TestGame(dataDir: game.DataDir, clock: game.Clock);
         again.StepUntil(() => StatusManager.Exists || SceneController.Instance.currentScene is TitleScene);
@@ -154,8 +154,7 @@ public class PauseResumeTests
     {
         using var game = InMainScene();
         var errors = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
+        var listening = Log.ListenOnThisThread((level, text) => { if (level == LogLevel.Error) errors.Add(text); });
         try
         {
             game.Game.SetPaused(true);
@@ -173,7 +172,7 @@ public class PauseResumeTests
             Assert.True(title.isAnimeEnd);
             Assert.Empty(errors);
         }
-        finally { Log.Sink = sink; }
+        finally { listening.Dispose(); }
     }
 
     [Fact]

@@ -23,9 +23,10 @@ public class PointerDispatchTests
         _world.SetService(_pointer);
         _world.SetService(new StageView());
         _world.AddInputSampler(_pointer.Sample);
-        MainEngine.stageScale = 1;
-        MainEngine.displayWidth = 640;
-        MainEngine.displayHeight = 1120;
+        var screen = ScreenMetrics.Of(_world);
+        screen.stageScale = 1;
+        screen.displayWidth = 640;
+        screen.displayHeight = 1120;
         _ = MyClickManager.Instance;
         _world.Step(1 / 30f);
     }

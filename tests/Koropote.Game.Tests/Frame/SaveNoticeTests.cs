@@ -22,7 +22,7 @@ public sealed class SaveNoticeTests : IDisposable
 
     public void Dispose()
     {
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(_dir);
         SqliteConnection.ClearAllPools();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
@@ -97,7 +97,7 @@ public sealed class SaveNoticeTests : IDisposable
             TapObject(game, notice.OkButton);
             game.Step(2);
             Assert.Null(Notice(game));
-            MySqlLiteManager.CloseAll();
+            MySqlLiteManager.Close(_dir);
         }
         game.Dispose();
     }
@@ -127,7 +127,7 @@ public sealed class SaveNoticeTests : IDisposable
             Assert.Null(Notice(game));
             Assert.Equal("777", SavedValue(SaveFile, "money"));
         }
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(_dir);
 
         // the next start reads the new save without a word
         using var again = BootAtTitle();
@@ -147,7 +147,7 @@ public sealed class SaveNoticeTests : IDisposable
             state.money = 4242;
             state._save("test");
         }
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(_dir);
         SqliteConnection.ClearAllPools();
 
         TestGame game;
@@ -175,7 +175,7 @@ public sealed class SaveNoticeTests : IDisposable
             game.Step(5);
             Assert.Null(Notice(game));
             Assert.Equal("4242", SavedValue(SaveFile, "money"));
-            MySqlLiteManager.CloseAll();
+            MySqlLiteManager.Close(_dir);
         }
         game.Dispose();
     }

@@ -43,7 +43,6 @@ public class EventNameTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class ShareAndLinkTests : IDisposable
 {
     sealed class RecordingAnalytics : IAnalytics
@@ -55,7 +54,6 @@ public sealed class ShareAndLinkTests : IDisposable
 
     readonly RecordingAnalytics _analytics = new();
     readonly List<string> _opened = new();
-    readonly string _domain = MainEngine.domain;
     readonly GameWorld _world = new();
 
     public ShareAndLinkTests()
@@ -68,7 +66,6 @@ public sealed class ShareAndLinkTests : IDisposable
 
     public void Dispose()
     {
-        MainEngine.domain = _domain;
         GameWorld.Current = null;
     }
 
@@ -88,7 +85,7 @@ public sealed class ShareAndLinkTests : IDisposable
     [Fact]
     public void Share_text_is_title_and_app_link_ended_by_carriage_returns()
     {
-        MainEngine.domain = "api.example.jp";
+        AppConfig.Of(_world).domain = "api.example.jp";
         string text = MyUtil.getShareText();
 
         Assert.Equal("ころぽて\rアプリ→http://api.example.jp/kq-pumoru\r", text);
@@ -98,7 +95,7 @@ public sealed class ShareAndLinkTests : IDisposable
     [Fact]
     public void Review_and_friend_pages_open_on_the_api_host()
     {
-        MainEngine.domain = "api.example.jp";
+        AppConfig.Of(_world).domain = "api.example.jp";
         MyUtil._review();
         MyUtil.lineFriend();
 
@@ -108,7 +105,7 @@ public sealed class ShareAndLinkTests : IDisposable
     [Fact]
     public void Without_an_api_host_no_page_opens_and_the_skip_is_logged()
     {
-        MainEngine.domain = "";
+        AppConfig.Of(_world).domain = "";
         var lines = Log.BeginCapture();
         try
         {

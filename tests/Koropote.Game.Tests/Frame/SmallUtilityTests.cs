@@ -60,22 +60,23 @@ public class SmallUtilityTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class AndroidUtilsTests : IDisposable
 {
-    readonly string _previous = AndroidUtils.DataDir;
+    readonly GameWorld? _previous = GameWorld.Current;
     readonly string _dir = Path.Combine(Path.GetTempPath(), "koropote-test-" + Guid.NewGuid().ToString("N"), "data");
 
     public void Dispose()
     {
-        AndroidUtils.DataDir = _previous;
+        GameWorld.Current = _previous;
         Directory.Delete(Path.GetDirectoryName(_dir)!, recursive: true);
     }
 
     [Fact]
     public void The_files_folder_is_the_data_folder_and_is_created()
     {
-        AndroidUtils.DataDir = _dir;
+        var world = new GameWorld(new FakeClock());
+        world.SetService(new GameOptions { DataDir = _dir });
+        GameWorld.Current = world;
         Assert.False(Directory.Exists(_dir));
 
         Assert.Equal(_dir, AndroidUtils.GetFileDir());
@@ -109,12 +110,11 @@ public class HierarchyPathTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class DisplayAdjustTests : IDisposable
 {
-    readonly float _width = MainEngine.displayWidth, _height = MainEngine.displayHeight;
+    readonly GameWorld? _previous = GameWorld.Current;
 
-    public void Dispose() => (MainEngine.displayWidth, MainEngine.displayHeight) = (_width, _height);
+    public void Dispose() => GameWorld.Current = _previous;
 
     [Fact]
     public void Objects_move_by_half_the_extra_display_in_their_world_scale()
@@ -124,7 +124,9 @@ public sealed class DisplayAdjustTests : IDisposable
         var item = new GameObject("Item", parent.Transform);
         parent.Transform.LocalScale = new Vector3(2, 2, 1);
         item.Transform.LocalPosition = new Vector3(10, 10, 0);
-        (MainEngine.displayWidth, MainEngine.displayHeight) = (840f, 1140f);
+        GameWorld.Current = world;
+        var screen = ScreenMetrics.Of(world);
+        (screen.displayWidth, screen.displayHeight) = (840f, 1140f);
 
         MyUtil.dispAdjustY(item.Transform, 1f);
         Assert.Equal(new Vector3(20, 0, 0), item.Transform.Position);   // (1120 - 1140) / 2 × world scale 2

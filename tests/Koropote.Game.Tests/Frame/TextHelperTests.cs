@@ -68,12 +68,13 @@ public class TextHelperTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class RandomTests : IDisposable
 {
-    public RandomTests() => MyUtil.Random = new SeededRandom(7);
+    readonly GameWorld? _previous = GameWorld.Current;
 
-    public void Dispose() => MyUtil.Random = null;
+    public RandomTests() => GameWorld.Current = new GameWorld(new FakeClock(), new SeededRandom(7));
+
+    public void Dispose() => GameWorld.Current = _previous;
 
     [Fact]
     public void Random_integers_include_both_ends()

@@ -31,7 +31,6 @@ public class TextLoaderTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class TextLoaderSourceTests : IDisposable
 {
     readonly GameWorld _world = new();

@@ -35,14 +35,15 @@ public class TimeTextTests
     }
 }
 
-[Collection(SharedStaticsCollection.Name)]
 public sealed class ClockTests : IDisposable
 {
     readonly FakeClock _clock = new(63_900_000_000_000);
 
-    public ClockTests() => MyUtil.Clock = _clock;
+    readonly GameWorld? _previous = GameWorld.Current;
 
-    public void Dispose() => MyUtil.Clock = null;
+    public ClockTests() => GameWorld.Current = new GameWorld(_clock);
+
+    public void Dispose() => GameWorld.Current = _previous;
 
     [Theory]
     [InlineData(0L, 0L)]
@@ -54,7 +55,7 @@ public sealed class ClockTests : IDisposable
         Assert.Equal(expected, MyUtil.getElapsedTime(prevTime));
 
     [Fact]
-    public void The_clock_is_the_one_set()
+    public void The_clock_is_the_running_worlds()
     {
         Assert.Equal(63_900_000_000_000, MyUtil.GetMsec());
         _clock.Advance(2_000);
@@ -62,9 +63,8 @@ public sealed class ClockTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_clock_set_it_follows_the_running_world()
+    public void Another_running_world_brings_its_own_clock()
     {
-        MyUtil.Clock = null;
         var previous = GameWorld.Current;
         try
         {

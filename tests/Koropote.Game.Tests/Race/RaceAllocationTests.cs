@@ -8,6 +8,7 @@ using Xunit.Abstractions;
 
 namespace Koropote.Game.Tests.Race;
 
+[Collection(Support.MeasuredCollection.Name)]
 public class RaceAllocationTests(ITestOutputHelper output)
 {
     /// <summary>

@@ -120,7 +120,7 @@ public class RaceSceneTests
         scene.ResultPop.OnCloseButton();
         game.StepUntil(() => SceneController.Instance.currentScene is MainScene && !FadeManager.Instance.isFading, 900);
         game.Game.SetPaused(true);
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(game.DataDir);
 
         using var again = new TestGame(dataDir: dir);
         again.StepUntil(() => StatusManager.Instance.isAwaken, 300);

@@ -149,7 +149,7 @@ public class DamagedSaveStartTests
             StatusManager.Instance.money = 4242;
             StatusManager.Instance._save("test");
             first.Game.Quit();
-            MySqlLiteManager.CloseAll();
+            MySqlLiteManager.Close(first.DataDir);
             Directory.CreateDirectory(dataDir);
             File.Copy(Path.Combine(first.DataDir, MySqlLiteManager.DatabaseFileName), Path.Combine(dataDir, MySqlLiteManager.DatabaseFileName));
         }
@@ -163,7 +163,7 @@ public class DamagedSaveStartTests
         Assert.True(StatusManager.Instance.isAwaken);
         StatusManager.Instance._save("after damage");
         game.Game.Quit();
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(dataDir);
         Assert.Equal(bytes, File.ReadAllBytes(file));
     }
 }

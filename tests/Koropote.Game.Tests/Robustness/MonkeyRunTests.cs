@@ -92,7 +92,7 @@ public class MonkeyRunTests
         sm.money = 5_000_000;
         for (var i = 0; i < 12; i++) sm.SetSetType(i * 2, 1 + i % 5);
         sm._save("monkey");
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(dataDir);
     }
 
     [Theory]
@@ -105,11 +105,10 @@ public class MonkeyRunTests
         ArrangePlayer(dataDir);
 
         var errors = new List<string>();
-        var sink = Log.Sink;
-        Log.Sink = (level, text) =>
+        var listening = Log.ListenOnThisThread((level, text) =>
         {
             if (level == LogLevel.Error) lock (errors) errors.Add(text + " #" + (monkeyRef?.Actions.Count ?? -1) + " " + string.Join(" / ", monkeyRef?.Actions.TakeLast(6) ?? []) + " scene=" + (GameWorld.Current?.Scenes.ActiveScene.Name));
-        };
+        });
         Monkey? monkey = null;
         monkeyRef = null;
         try
@@ -132,9 +131,9 @@ public class MonkeyRunTests
             game.Game.Quit();
         }
         catch (Exception) when (monkey != null && Dump(monkey, seed)) { throw; }
-        finally { Log.Sink = sink; }
+        finally { listening.Dispose(); }
 
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(dataDir);
         SqliteConnection.ClearAllPools();
         using (var db = new SqliteConnection($"Data Source={Path.Combine(dataDir, "save.db")}"))
         {

@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 
 namespace Koropote.Game.Tests.Sound;
 
+[Collection(Support.MeasuredCollection.Name)]
 public class SoundRecipesTests(ITestOutputHelper output)
 {
     static readonly string[] MusicTheGameAsksFor = ["BGM_1", "BGM_2", "TBGM1", "FBGM", "FBGM2", "RaceBGM", "EDBGM"];
@@ -59,17 +60,16 @@ public class SoundRecipesTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Without_a_library_service_the_scenes_bundles_load_the_synthesised_clips()
+    public void In_a_booted_game_the_scenes_bundles_load_the_synthesised_clips()
     {
-        var world = new GameWorld(new FakeClock());
-        GameWorld.Current = world;
+        using var game = new Support.TestGame();
         var sound = SoundManager.Instance;
-        world.Step(1f / 30);
+        game.Step();
         sound.loadBGM(Pro.BUNDLE_NAME_BGM_DEF);
         sound.loadSE(Pro.BUNDLE_NAME_SE_DEF);
         Assert.True(SpinWait.SpinUntil(() =>
         {
-            world.Step(1f / 30);
+            game.Step();
             return sound.isLoaded(Pro.BUNDLE_NAME_BGM_DEF) && sound.isLoaded(Pro.BUNDLE_NAME_SE_DEF);
         }, 10_000));
         Assert.IsType<NullAudio>(sound.Backend);

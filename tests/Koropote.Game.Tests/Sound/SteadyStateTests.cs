@@ -2,6 +2,7 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 namespace Koropote.Game.Tests.Sound;
 
+[Collection(Support.MeasuredCollection.Name)]
 public class SteadyStateTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Koropote.Game.Store;
 
 namespace Koropote.Game.Tests.State;
 
+[Collection(Support.MeasuredCollection.Name)]
 public sealed class TickTests : IDisposable
 {
     readonly StateWorld _world = new();

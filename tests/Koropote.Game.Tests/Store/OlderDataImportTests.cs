@@ -7,6 +7,7 @@ using Microsoft.Data.Sqlite;
 namespace Koropote.Game.Tests.Store;
 
 // One class: the older files are read into a map shared by all stores.
+[Collection(Support.MeasuredCollection.Name)]
 public sealed class OlderDataImportTests : IDisposable
 {
     const string TableName = "etc_data_game_pumoru";

@@ -125,7 +125,7 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
-        Koropote.Game.Store.MySqlLiteManager.CloseAll();
+        Koropote.Game.Store.MySqlLiteManager.Close(DataDir);
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,10 +1,3 @@
-using Koropote.Game.Ads;
-using Koropote.Game.Content;
-using Koropote.Game.Store;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Input;
@@ -54,10 +47,10 @@ public sealed class MultiDraggable : Component
     Vector2 Size => MoveTargetObjRectTransform?.Size ?? Vector2.Zero;
     Vector3 Local => MoveTargetObj?.Transform.LocalPosition ?? Vector3.Zero;
 
-    public float getRight() => MainEngine.displayWidth * 0.5f + lastScale * (Local.X - basePosition.X + Size.X * 0.5f);
-    public float getLeft() => MainEngine.displayWidth * 0.5f + lastScale * (Local.X - basePosition.X - Size.X * 0.5f);
-    public float getTop() => MainEngine.displayHeight * 0.5f + lastScale * (Local.Y - basePosition.Y + Size.Y * 0.5f);
-    public float getBottom() => MainEngine.displayHeight * 0.5f + lastScale * (Local.Y - basePosition.Y - Size.Y * 0.5f);
+    public float getRight() => ScreenMetrics.Current.displayWidth * 0.5f + lastScale * (Local.X - basePosition.X + Size.X * 0.5f);
+    public float getLeft() => ScreenMetrics.Current.displayWidth * 0.5f + lastScale * (Local.X - basePosition.X - Size.X * 0.5f);
+    public float getTop() => ScreenMetrics.Current.displayHeight * 0.5f + lastScale * (Local.Y - basePosition.Y + Size.Y * 0.5f);
+    public float getBottom() => ScreenMetrics.Current.displayHeight * 0.5f + lastScale * (Local.Y - basePosition.Y - Size.Y * 0.5f);
 
     public void setPosition(Vector3 targetLocalPosition)
     {

@@ -5,8 +5,6 @@ using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
-using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Events;
@@ -72,8 +70,7 @@ public static class EventScreens
     /// <summary>The current scene's popup layer; null between scenes.</summary>
     public static Transform? PopLayer()
     {
-        var scene = SceneController.Exists ? SceneController.Instance.currentScene : null;
-        return scene?.popLayer?.Transform;
+        return ISceneDirector.Current?.CurrentPopLayer;
     }
 
     /// <summary>The current scene's popup of a kind, made under its popup layer the first time it is asked for.</summary>

@@ -5,8 +5,6 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Content;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Events;

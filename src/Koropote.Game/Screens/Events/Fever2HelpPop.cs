@@ -5,7 +5,6 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Screens.Events;
 

@@ -3,9 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.Tweening;
-using Koropote.Game.Content;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Events;

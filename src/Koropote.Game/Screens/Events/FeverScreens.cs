@@ -3,7 +3,6 @@ using Koropote.Game.Kit;
 using System.Runtime.CompilerServices;
 using Koropote.Engine.Core;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Screens.Events;
 
@@ -38,7 +37,7 @@ public static class FeverScreens
         var world = pfm.World;
         if (!HelpPops.TryGetValue(world, out var help) || help.IsDestroyed)
         {
-            var layer = SceneController.Exists ? SceneController.Instance.currentScene?.popLayer?.Transform : null;
+            var layer = ISceneDirector.Current?.CurrentPopLayer;
             help = Fever2HelpPop.Build(layer ?? pfm.Transform);
             HelpPops.AddOrUpdate(world, help);
         }
@@ -81,9 +80,9 @@ public sealed class FrameOutlets : IFeverOutlets
     public void SetBGMClip(float factor) => SoundManager.Instance.SetBGMClip(factor);
     public void ShowFooter() => FieldOutlets.Current.AdsOrDefault.ShowFooter();
     public void CloseFooter() => FieldOutlets.Current.AdsOrDefault.CloseFooter();
-    public void ShowInterNow(string eventName) => SceneController.Instance.ShowInterNow(eventName);
-    public void ToScene(string sceneName) => SceneController.Instance.toScene(sceneName);
-    public bool CanChangeScene(string sceneName) => SceneController.Instance.CanChangeTo(sceneName);
+    public void ShowInterNow(string eventName) => ISceneDirector.Current?.ShowInterNow(eventName);
+    public void ToScene(string sceneName) => ISceneDirector.Current?.toScene(sceneName);
+    public bool CanChangeScene(string sceneName) => ISceneDirector.Current?.CanChangeTo(sceneName) ?? false;
 }
 
 /// <summary>What the ticket and fever-2 popups read of the board.</summary>

@@ -2,8 +2,6 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
-using Koropote.Game.Content;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Screens.Events;
 

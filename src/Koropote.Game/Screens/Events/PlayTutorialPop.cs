@@ -7,7 +7,6 @@ using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
 

@@ -8,7 +8,6 @@ using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Content;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Events;

@@ -1,8 +1,6 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Progress;
 
 namespace Koropote.Game.Screens.Events;
@@ -45,11 +43,14 @@ public sealed class ScreenOutlets
     public Func<string, bool> Clipboard { get; set; } = SharePopSheet.CopyWithTool;
 
     /// <summary>The recipe popups' on-demand interstitial.</summary>
-    public Action<string> ShowInterNow { get; set; } = name => SceneController.Instance.ShowInterNow(name);
+    public Action<string> ShowInterNow { get; set; } = name => ISceneDirector.Current?.ShowInterNow(name);
 
     /// <summary>Sound effect requests of the recipe popups.</summary>
     public Action<string> RecipePlaySE { get; set; } = name => SoundManager.Instance.playSE(name, 0);
 
     /// <summary>Sound effect requests of the stories (name, loop count).</summary>
     public Action<string, int> StoryPlaySE { get; set; } = (name, loops) => SoundManager.Instance.playSE(name, loops);
+
+    /// <summary>The last share this world handed to the sheet: text and the picture's path.</summary>
+    public (string Text, string Path)? LastShare { get; set; }
 }

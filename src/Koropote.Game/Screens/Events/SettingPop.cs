@@ -3,8 +3,6 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Game.Content;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Screens.Events;
 

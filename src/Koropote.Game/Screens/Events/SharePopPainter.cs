@@ -1,10 +1,8 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Rendering;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Screens.Events;
 

@@ -3,7 +3,6 @@ using Koropote.Game.Kit;
 using System.Diagnostics;
 using System.Text;
 using Koropote.Engine.Core;
-using Koropote.Game.Field;
 
 namespace Koropote.Game.Screens.Events;
 
@@ -15,12 +14,12 @@ public static class SharePopSheet
 {
     public const string SavedToast = "画像を保存しました";
 
-    /// <summary>The last share handed over: text and the picture's path.</summary>
-    public static (string Text, string Path)? Last { get; private set; }
+    /// <summary>The running world's last share handed over: text and the picture's path.</summary>
+    public static (string Text, string Path)? Last => ScreenOutlets.Current.LastShare;
 
     public static void Show(string text, string link, string path)
     {
-        Last = (text, path);
+        ScreenOutlets.Current.LastShare = (text, path);
         Log.Debug("share @ " + path);
         if (!ScreenOutlets.Current.Clipboard(text)) Log.Debug("share @ no clipboard tool; the text is not copied");
         var layer = EventScreens.PopLayer();

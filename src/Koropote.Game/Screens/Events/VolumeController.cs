@@ -1,10 +1,8 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Prefs;
 using Koropote.Engine.Rendering;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Screens.Events;
 

@@ -5,7 +5,6 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
 

@@ -1,9 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Screens.Progress;
 

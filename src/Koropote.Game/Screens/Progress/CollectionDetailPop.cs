@@ -5,7 +5,6 @@ using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
 

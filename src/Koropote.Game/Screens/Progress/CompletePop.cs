@@ -5,9 +5,7 @@ using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
-using Koropote.Game.Content;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Progress;

@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
@@ -6,7 +5,6 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Screens.Progress;
 

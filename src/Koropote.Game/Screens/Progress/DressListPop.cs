@@ -6,7 +6,6 @@ using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
 
@@ -260,13 +259,13 @@ public sealed partial class DressListPop : PopupBase
         if (isPopAnimationNow || !isInit) return;
         sm.AcceType1 = curAcceType1;
         sm.AcceType2 = curAcceType2;
-        SceneController.Instance.toScene(MainScene.SceneName);
+        ISceneDirector.Current?.toScene(SceneNames.Main);
     }
 
     public void OnCloseButton(MouseEvent e)
     {
         if (isPopAnimationNow) return;
-        SceneController.Instance.toScene(MainScene.SceneName);
+        ISceneDirector.Current?.toScene(SceneNames.Main);
     }
 
     public void OnRightButton(MouseEvent e)

@@ -2,7 +2,6 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Screens.Progress;
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Progress;

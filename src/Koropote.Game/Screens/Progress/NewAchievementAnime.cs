@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
@@ -7,7 +6,6 @@ using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 
 namespace Koropote.Game.Screens.Progress;

@@ -3,8 +3,6 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
-using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 using Koropote.Game.Screens.Events;

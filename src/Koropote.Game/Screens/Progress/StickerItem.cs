@@ -1,9 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Progress;

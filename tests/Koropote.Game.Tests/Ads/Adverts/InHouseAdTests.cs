@@ -6,8 +6,6 @@ using Koropote.Game.Tests.AdsServer;
 
 namespace Koropote.Game.Tests.Ads.Adverts;
 
-// The browser seam is game-wide.
-[Collection(Frame.SharedStaticsCollection.Name)]
 public class InHouseAdTests
 {
     const string Page = "<html><head><title>おすすめ</title><script>alert(1)</script></head><body><h1>おすすめ</h1><p>あそんでね</p></body></html>";

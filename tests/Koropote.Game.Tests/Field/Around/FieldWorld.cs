@@ -35,9 +35,10 @@ internal sealed class FieldWorld : IDisposable
         world.SetService(Pointer);
         world.SetService(new StageView());
         world.AddInputSampler(Pointer.Sample);
-        MainEngine.stageScale = 1;
-        MainEngine.displayWidth = 640;
-        MainEngine.displayHeight = 1120;
+        var screen = ScreenMetrics.Of(world);
+        screen.stageScale = 1;
+        screen.displayWidth = 640;
+        screen.displayHeight = 1120;
         Sm = State.Start();
         Sm.TutorialFlg = 1;
         arrange?.Invoke(Sm);

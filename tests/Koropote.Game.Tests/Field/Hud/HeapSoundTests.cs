@@ -10,7 +10,6 @@ using Koropote.Game.Tests.Sound;
 namespace Koropote.Game.Tests.Field.Hud;
 
 /// <summary>What a player hears as heap pieces land, and the tapped box that steps aside for a moment.</summary>
-[Collection(Koropote.Game.Tests.Frame.SharedStaticsCollection.Name)]
 public sealed class HeapSoundTests
 {
     readonly SoundFixture _sound;

@@ -1,3 +1,4 @@
+using Koropote.Game.Screens.Events;
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Field;
@@ -51,7 +52,7 @@ public sealed class HudFeverTests : IDisposable
     [Fact]
     public void The_fever_1_result_pays_its_bonus_once()
     {
-        using var w = new HudWorld(standIns: true);
+        using var w = new HudWorld(standIns: true, popups: c => c.Register("Feaver1ResultPop", p => Feaver1ResultPop.Build(p)));
         w.Earn();
         w.Field.FeaverMergeNum = 30;
         w.Field.FeaverAddNum = 27;
@@ -62,9 +63,15 @@ public sealed class HudFeverTests : IDisposable
         w.Ui.FeaverAnimeStateListner(2);
         w.Sm.FeaverEnd();
         w.Step();
+        var paid = w.Sm.money - before;
+        var bonus = w.Sm.getPERSEC() * Feaver1ResultPop.BonusSeconds(27 + 30 + 3);
+        w.StepSeconds(5f);
+        ((Feaver1ResultPop)w.Popups.feaver1ResultPop).OnCloseButton();
+        w.StepSeconds(1f);
 
-        var bonus = w.Sm.getPERSEC() * ((int)((27 + 30 + 3) / 3.0 * 60) + 900);
-        Assert.Equal(before + bonus, w.Sm.money, 6);
+        Assert.Equal(bonus, paid, 6);
+        // the six seconds on screen earn their income, never the bonus again
+        Assert.InRange(w.Sm.money - before - bonus, 0, w.Sm.getPERSEC() * 7);
         Assert.Equal(27, w.Sm.F1AddRecord);
         Assert.False(w.Ui.IsPopNow);
     }

@@ -25,7 +25,7 @@ internal sealed class HudWorld : IDisposable
     public readonly Feaver2Cover Cover;
     public readonly List<string> Journal = new();
 
-    public HudWorld(bool standIns = false, Action<StatusManager>? arrange = null, bool withStore = false)
+    public HudWorld(bool standIns = false, Action<StatusManager>? arrange = null, bool withStore = false, Action<PopupCatalog>? popups = null)
     {
         State = new StateWorld(withStore: withStore);
         // no clips: the sound calls are still made, without synthesising the game's library for every test
@@ -39,6 +39,7 @@ internal sealed class HudWorld : IDisposable
         Cover = Feaver2Cover.Build(root.Transform);
         Ui.BuildTouchCover(root.Transform);
         StandInCatalog.Register(State.World, null, Field, Board);
+        popups?.Invoke(PopupCatalog.Of(State.World));
         Popups = standIns ? HudPopups.Create(root.Transform) : FakePopups(root.Transform);
         Ui.Popups = Popups;
         Ui.PFM = Field;

@@ -93,7 +93,7 @@ public class ScriptedGameTests
         var mergeCount = sm.MergeCount;
 
         game.Game.SetPaused(true);
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(game.DataDir);
 
         using var again = new TestGame(dataDir: dir);
         again.StepUntil(() => StatusManager.Instance.isAwaken, 300);

@@ -10,7 +10,6 @@ using Koropote.Game.Frame;
 namespace Koropote.Game.Tests.Frame.Widgets;
 
 /// <summary>Pan and pinch fed by injected finger lists, one frame at a time, on a 640 × 1120 display at scale 1.</summary>
-[Collection(SharedStaticsCollection.Name)]
 public class MultiDraggableTests
 {
     readonly GameWorld _world = new(new FakeClock(), new SeededRandom(1));
@@ -24,9 +23,10 @@ public class MultiDraggableTests
         _world.SetService(_pointer);
         _world.SetService(new StageView());
         _world.AddInputSampler(_pointer.Sample);
-        MainEngine.stageScale = 1;
-        MainEngine.displayWidth = 640;
-        MainEngine.displayHeight = 1120;
+        var screen = ScreenMetrics.Of(_world);
+        screen.stageScale = 1;
+        screen.displayWidth = 640;
+        screen.displayHeight = 1120;
         _zoom = new GameObject("Zoom");
         _picture = new GameObject("Picture", _zoom.Transform);
         _picture.AddComponent<Image>().Size = new Vector2(400, 400);

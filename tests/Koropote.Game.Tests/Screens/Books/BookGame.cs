@@ -79,7 +79,7 @@ internal sealed class BookGame : IDisposable
     public void QuitNormally()
     {
         Game.Game.Quit();
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(DataDir);
     }
 
     public static void WriteSave(string dir, IEnumerable<(string Key, string Value, string Type)> rows)
@@ -112,7 +112,7 @@ internal sealed class BookGame : IDisposable
 
     public void Dispose()
     {
-        if (_keepDir) MySqlLiteManager.CloseAll();
+        if (_keepDir) MySqlLiteManager.Close(DataDir);
         else Game.Dispose();
     }
 }

@@ -5,6 +5,7 @@ using Koropote.Game.Screens.Progress;
 
 namespace Koropote.Game.Tests.Screens.Books;
 
+[Collection(Support.MeasuredCollection.Name)]
 /// <summary>The collection book as a player meets it: from the display's button, on the real player state.</summary>
 public sealed class CollectionBookTests
 {

@@ -113,7 +113,7 @@ public sealed class DressGame : IDisposable
     public void Restart()
     {
         Game.Game.Quit();
-        MySqlLiteManager.CloseAll();
+        MySqlLiteManager.Close(Game.DataDir);
         var dir = Game.DataDir;
         Game = new TestGame(dataDir: dir, fakeAds: true);
         Game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && StatusManager.Instance.isAwaken, 900);

@@ -9,6 +9,7 @@ using Koropote.Game.Store;
 
 namespace Koropote.Game.Tests.Screens.Dress;
 
+[Collection(Support.MeasuredCollection.Name)]
 /// <summary>The dress-up scene as a player meets it: entered from the HUD, over the real player state and save file.</summary>
 public sealed class DressSceneTests
 {
@@ -285,7 +286,7 @@ public sealed class DressSceneTests
             first.StepUntil(() => SceneController.Instance.checkStartUp == 2 && StatusManager.Instance.isAwaken, 900);
             StatusManager.Instance._save("test");
             first.Game.Quit();
-            MySqlLiteManager.CloseAll();
+            MySqlLiteManager.Close(dir);
             using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dir, MySqlLiteManager.DatabaseFileName) + ";Pooling=False");
             db.Open();
             using var cmd = db.CreateCommand();

@@ -17,7 +17,6 @@ internal sealed class EventGame : IDisposable
     public readonly TestGame Game;
     public readonly List<string> Sounds = new();
     public readonly List<string> Opened = new();
-    readonly string _previousDomain = MainEngine.domain;
 
     public EventGame()
     {
@@ -43,11 +42,10 @@ internal sealed class EventGame : IDisposable
     void Record(string name) => Sounds.Add(name);
 
     /// <summary>Points the game at a configured API host instead of its loopback stand-in.</summary>
-    public void ConfigureApiHost(string domain = "api.example.jp") => MainEngine.domain = domain;
+    public void ConfigureApiHost(string domain = "api.example.jp") => AppConfig.Of(Game.World).domain = domain;
 
     public void Dispose()
     {
-        MainEngine.domain = _previousDomain;
         Game.Dispose();
     }
 }

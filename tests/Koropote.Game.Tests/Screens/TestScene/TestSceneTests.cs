@@ -13,7 +13,6 @@ using Koropote.Game.Tests.Support;
 namespace Koropote.Game.Tests.Screens.TestSceneScreens;
 
 /// <summary>The development scene booted as `--scene TestScene` starts it, driven by taps on its real buttons.</summary>
-[Collection(Frame.SharedStaticsCollection.Name)]
 public sealed class TestSceneTests : IDisposable
 {
     readonly TestGame _game = new(startScene: TestScene.SceneName, fakeAds: true);

@@ -43,25 +43,16 @@ public sealed class NewStandIn : StandInHudPopup, INewPop
     }
 }
 
-/// <summary>Fever-1 result: records the better counts and pays the bonus once, when the data arrives.</summary>
+/// <summary>Fever-1 result: holds the counts it is given and closes; records and pay are the real popup's rule.</summary>
 public sealed class Feaver1ResultStandIn : StandInHudPopup, IFeaver1ResultPop
 {
-    public double LastBonus { get; private set; }
+    public (long Merges, int Adds, int Combos) Counts { get; private set; }
 
-    public void SetData(long mergeNum, int addNum, int comboNum)
-    {
-        var s = sm;
-        var merges = (int)Math.Clamp(mergeNum, 0, int.MaxValue);
-        if (addNum > s.F1AddRecord) s.F1AddRecord = addNum;
-        if (merges > s.F1MergeRecord) s.F1MergeRecord = merges;
-        if (comboNum > s.F1ComboRecord) s.F1ComboRecord = comboNum;
-        LastBonus = s.getPERSEC() * ((int)((addNum + mergeNum + comboNum) / 3.0 * 60) + 900);
-        s.money += LastBonus;
-    }
+    public void SetData(long mergeNum, int addNum, int comboNum) => Counts = (mergeNum, addNum, comboNum);
 
     protected override void OnShow()
     {
-        Note("もちホーダイ終了！ +" + Money(LastBonus));
+        Note("もちホーダイ終了！");
         Close();
     }
 }

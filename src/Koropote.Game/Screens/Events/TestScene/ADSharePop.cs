@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Assets;
@@ -6,7 +5,6 @@ using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Events;
@@ -50,7 +48,7 @@ public sealed class ADSharePop : TestPopBase
     public void OnInterButton(MouseEvent? e)
     {
         if (isPopAnimationNow) return;
-        SceneController.Instance.ShowInterNow(AdEventName);
+        ISceneDirector.Current?.ShowInterNow(AdEventName);
     }
 
     public void OnShareButton(MouseEvent? e)

@@ -1,10 +1,8 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Screens.Events;
 
@@ -85,7 +83,7 @@ public sealed class ScrollPop : TestPopBase
     // The view is the pad, counted from the display's bottom-left corner; the display's height follows the screen.
     void FitPictureView()
     {
-        float cx = MainEngine.displayWidth * 0.5f, cy = MainEngine.displayHeight * 0.5f + PadY;
+        float cx = ScreenMetrics.Current.displayWidth * 0.5f, cy = ScreenMetrics.Current.displayHeight * 0.5f + PadY;
         Picture.VIEW_STAGE_MIN_X = cx - 270;
         Picture.VIEW_STAGE_MAX_X = cx + 270;
         Picture.VIEW_STAGE_MIN_X_OVER = Picture.VIEW_STAGE_MIN_X - 100;

@@ -1,0 +1,51 @@
+using Koropote.Engine.Core;
+
+namespace Koropote.Game.Kit;
+
+// WebView and Mediation are the older names of the same two choices; the frame still uses them.
+public enum BannerProvider { UniWebView = 0, AppLovinMAX = 1, WebView = UniWebView, Mediation = AppLovinMAX }
+
+public enum RectanProvider { UniWebView = 0, AppLovinMAX = 1, WebView = UniWebView, Mediation = AppLovinMAX }
+
+public enum VideoAdProvider { AppLovinMAX = 0, Mediation = AppLovinMAX }
+
+/// <summary>
+/// The application's configuration, one per world: fixed identity (constants) and the values the boot reads from
+/// the settings. <c>MainEngine</c>'s same-named statics are views of the running world's.
+/// </summary>
+public sealed class AppConfig
+{
+    public const int appID = 165;
+    public const string appName = "ころぽて";
+    public const string appPrefix = "pumoru";
+    public const string push_app_id = "kq-" + appPrefix;
+    public const string push_client_id = "1";
+    public const float stageWidth = 640;
+    public const float stageHeight = 1120;
+
+    /// <summary>The configuration of <paramref name="world"/>, made on first use.</summary>
+    public static AppConfig Of(GameWorld world)
+    {
+        var config = world.TryGetService<AppConfig>();
+        if (config == null) world.SetService(config = new AppConfig());
+        return config;
+    }
+
+    /// <summary>The running world's configuration; between worlds, a fresh set of defaults.</summary>
+    public static AppConfig Current => GameWorld.Current is { } world ? Of(world) : new AppConfig();
+
+    // The maker's hosts are settings; empty means no server (the game then never sends anything out).
+    public string domain { get; set; } = "";
+    public string push_domain { get; set; } = "";
+    public string google_project_id { get; set; } = "";
+
+    /// <summary>The loopback stand-in's host when the boot chose it for want of a configured one; else empty.</summary>
+    public string standInDomain { get; set; } = "";
+
+    /// <summary>The game's version ("1.2.3"), set when the engine object wakes.</summary>
+    public string version { get; set; } = "";
+
+    public BannerProvider bannerAdProvider { get; set; } = BannerProvider.Mediation;
+    public RectanProvider rectanAdProvider { get; set; } = RectanProvider.Mediation;
+    public VideoAdProvider videoAdProvider { get; set; } = VideoAdProvider.Mediation;
+}
