@@ -66,6 +66,14 @@ public sealed class GameWorld
 
     public T? TryGetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The world's <typeparamref name="T"/>, made with its parameterless constructor on first use.</summary>
+    public T GetOrAddService<T>() where T : class, new()
+    {
+        var found = TryGetService<T>();
+        if (found == null) SetService(found = new T());
+        return found;
+    }
+
     public T GetService<T>() where T : class =>
         TryGetService<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service in this world.");
 

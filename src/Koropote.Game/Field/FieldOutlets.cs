@@ -11,12 +11,7 @@ namespace Koropote.Game.Field;
 public sealed class FieldOutlets
 {
     /// <summary>The outlets of <paramref name="world"/>, made on first use.</summary>
-    public static FieldOutlets Of(GameWorld world)
-    {
-        var outlets = world.TryGetService<FieldOutlets>();
-        if (outlets == null) world.SetService(outlets = new FieldOutlets());
-        return outlets;
-    }
+    public static FieldOutlets Of(GameWorld world) => world.GetOrAddService<FieldOutlets>();
 
     /// <summary>The outlets of the running world.</summary>
     public static FieldOutlets Current => Of(GameWorld.Current ?? throw new InvalidOperationException("no running world"));

@@ -24,12 +24,7 @@ public sealed class AppConfig
     public const float stageHeight = 1120;
 
     /// <summary>The configuration of <paramref name="world"/>, made on first use.</summary>
-    public static AppConfig Of(GameWorld world)
-    {
-        var config = world.TryGetService<AppConfig>();
-        if (config == null) world.SetService(config = new AppConfig());
-        return config;
-    }
+    public static AppConfig Of(GameWorld world) => world.GetOrAddService<AppConfig>();
 
     /// <summary>The running world's configuration; between worlds, a fresh set of defaults.</summary>
     public static AppConfig Current => GameWorld.Current is { } world ? Of(world) : new AppConfig();

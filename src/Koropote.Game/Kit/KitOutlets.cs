@@ -10,12 +10,7 @@ namespace Koropote.Game.Kit;
 public sealed class KitOutlets
 {
     /// <summary>The outlets of <paramref name="world"/>, made on first use.</summary>
-    public static KitOutlets Of(GameWorld world)
-    {
-        var outlets = world.TryGetService<KitOutlets>();
-        if (outlets == null) world.SetService(outlets = new KitOutlets());
-        return outlets;
-    }
+    public static KitOutlets Of(GameWorld world) => world.GetOrAddService<KitOutlets>();
 
     /// <summary>The outlets of the running world; between worlds, a fresh set of defaults.</summary>
     public static KitOutlets Current => GameWorld.Current is { } world ? Of(world) : new KitOutlets();

@@ -9,12 +9,7 @@ namespace Koropote.Game.Kit;
 public sealed class ScreenMetrics
 {
     /// <summary>The metrics of <paramref name="world"/>, made on first use.</summary>
-    public static ScreenMetrics Of(GameWorld world)
-    {
-        var metrics = world.TryGetService<ScreenMetrics>();
-        if (metrics == null) world.SetService(metrics = new ScreenMetrics());
-        return metrics;
-    }
+    public static ScreenMetrics Of(GameWorld world) => world.GetOrAddService<ScreenMetrics>();
 
     /// <summary>The running world's metrics; between worlds, the plain 640 × 1120 stage.</summary>
     public static ScreenMetrics Current => GameWorld.Current is { } world ? Of(world) : new ScreenMetrics();

@@ -11,12 +11,7 @@ public sealed class PopupCatalog
     readonly Dictionary<string, Func<Transform, IPopupWindow>> _makers = new();
 
     /// <summary>The catalog of <paramref name="world"/>, made on first use.</summary>
-    public static PopupCatalog Of(GameWorld world)
-    {
-        var catalog = world.TryGetService<PopupCatalog>();
-        if (catalog == null) world.SetService(catalog = new PopupCatalog());
-        return catalog;
-    }
+    public static PopupCatalog Of(GameWorld world) => world.GetOrAddService<PopupCatalog>();
 
     /// <summary>A later registration of the same kind replaces the earlier one.</summary>
     public void Register(string kind, Func<Transform, IPopupWindow> make) => _makers[kind] = make;

@@ -12,12 +12,7 @@ namespace Koropote.Game.Screens.Events;
 /// </summary>
 public sealed class ScreenOutlets
 {
-    public static ScreenOutlets Of(GameWorld world)
-    {
-        var outlets = world.TryGetService<ScreenOutlets>();
-        if (outlets == null) world.SetService(outlets = new ScreenOutlets());
-        return outlets;
-    }
+    public static ScreenOutlets Of(GameWorld world) => world.GetOrAddService<ScreenOutlets>();
 
     public static ScreenOutlets Current => Of(GameWorld.Current ?? throw new InvalidOperationException("no running world"));
 
