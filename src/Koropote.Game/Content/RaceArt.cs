@@ -12,6 +12,9 @@ public static class RaceArt
 {
     static Color C(string hex) => Color.FromHex(hex);
 
+    /// <summary>The result podium's blocks by rank, first place first: the heights the result popup draws them at.</summary>
+    public static readonly float[] PodiumBlockHeights = [182, 142, 123, 51];
+
     static readonly Color Track = C("#F4A26B");
     static readonly Color TrackDeep = C("#E58B52");
     static readonly Color Red = C("#E8505B");
@@ -382,15 +385,19 @@ public static class RaceArt
             p.FillRoundedRect(0, 0, 500, 108, 24, Color.White);
             p.StrokeRoundedRect(0, 0, 500, 108, 24, 3, C("#FFD8A8"));
         });
-        s.Register("race_result_sky", 560, 340, p =>
+        // reaches down to the podium's foot, with a strip of lawn the blocks stand on
+        s.Register("race_result_sky", 560, 440, p =>
         {
-            p.FillRoundedRectGradientV(0, 0, 560, 340, 26, C("#8FD0EE"), C("#FFF3DD"));
+            p.FillRoundedRectGradientV(0, 0, 560, 440, 26, C("#8FD0EE"), C("#FFF3DD"));
             for (var i = 0; i < 12; i++)
             {
                 var a = i * MathF.PI / 6;
-                p.FillTriangle(new Vector2(280, 340), new Vector2(280 + 600 * MathF.Cos(a), 340 + 600 * MathF.Sin(a)),
-                    new Vector2(280 + 600 * MathF.Cos(a + 0.2f), 340 + 600 * MathF.Sin(a + 0.2f)), Color.White.WithAlpha(0.18f));
+                p.FillTriangle(new Vector2(280, 400), new Vector2(280 + 600 * MathF.Cos(a), 400 + 600 * MathF.Sin(a)),
+                    new Vector2(280 + 600 * MathF.Cos(a + 0.2f), 400 + 600 * MathF.Sin(a + 0.2f)), Color.White.WithAlpha(0.18f));
             }
+            p.FillRoundedRect(0, 396, 560, 44, 26, C("#94D82D"));
+            p.FillRect(0, 396, 560, 18, C("#94D82D"));
+            p.FillRect(0, 396, 560, 5, C("#C0EB75"));
         });
         s.Register("race_clouds", 1280, 120, p =>
         {
@@ -401,13 +408,17 @@ public static class RaceArt
         for (var r = 1; r <= 4; r++)
         {
             var rank = r;
-            s.Register("race_podium_" + r, 112, 182, p =>
+            // each block painted at the height it stands, so its number plate stays round on the low fourth block
+            var h = PodiumBlockHeights[r - 1];
+            var plate = MathF.Min(24, h * 0.5f - 5);
+            var plateY = MathF.Min(44, 10 + (h - 10) * 0.5f);
+            s.Register("race_podium_" + r, 112, (int)h, p =>
             {
                 var c = podium[rank - 1];
-                p.FillRoundedRectGradientV(0, 0, 112, 182, 10, c, Color.Lerp(c, Palette.WoodDark, 0.35f));
+                p.FillRoundedRectGradientV(0, 0, 112, h, 10, c, Color.Lerp(c, Palette.WoodDark, 0.35f));
                 p.FillRect(0, 0, 112, 10, Color.White.WithAlpha(0.6f));
-                p.FillCircle(56, 44, 24, Color.White.WithAlpha(0.85f));
-                p.Text(rank.ToString(), 56, 45, 32, Color.Lerp(c, Palette.Ink, 0.5f));
+                p.FillCircle(56, plateY, plate, Color.White.WithAlpha(0.85f));
+                p.Text(rank.ToString(), 56, plateY + 1, plate * 4 / 3, Color.Lerp(c, Palette.Ink, 0.5f));
             });
         }
         s.Register("race_row_cpu", 540, 66, p =>

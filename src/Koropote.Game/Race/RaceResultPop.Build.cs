@@ -19,14 +19,14 @@ public sealed partial class RaceResultPop
         var it = items.Transform;
         var p = pop.AddComponent<RaceResultPop>();
 
-        var skyMask = Ui.Image(it, "Sky", "race_result_sky", 0, 290, 560, 340);
+        var skyMask = Ui.Image(it, "Sky", "race_result_sky", 0, 240, 560, 440);
         skyMask.GameObject.AddComponent<RectMask>();
-        p.Clouds = Ui.Image(skyMask.Transform, "Clouds", "race_clouds", 320, 80, 1280, 120).Transform;
+        p.Clouds = Ui.Image(skyMask.Transform, "Clouds", "race_clouds", 320, 130, 1280, 120).Transform;
         var podium = Ui.Node(it, "Podium", 0, -80).Transform;
         for (var k = 0; k < 4; k++)
         {
             var h = PodiumHeights[k];
-            var blockH = h - 100;
+            var blockH = RaceArt.PodiumBlockHeights[3 - k];
             Ui.Image(podium, "Block" + (4 - k), "race_podium_" + (4 - k), PodiumX[k], 100 + blockH / 2, 104, blockH);
             var mochi = Ui.Node(podium, "Mochi" + (4 - k), PodiumX[k], h).Transform;
             p.Mochis[k] = mochi;

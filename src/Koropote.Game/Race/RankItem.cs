@@ -74,7 +74,8 @@ public sealed class RankItem : Component
         item.NameText.Transform.LocalPosition = new Vector3(-110 + 125, 0, 0);
         item.PointText = Ui.Label(t, "PointText", "0", 178, 2, 110, 50, 30, Color.White, TextAlignment.MiddleRight);
         item.PointTextSub = Ui.Label(t, "PointTextSub", "pt", 250, -2, 40, 30, 20, Color.White);
-        var mark = Ui.Node(t, "FirstMark", -236, 30);
+        // the badge sits on the row's corner, clear of the rank number
+        var mark = Ui.Node(t, "FirstMark", -272, 26);
         item.FirstMark = mark;
         item.MarkImage = Ui.Image(mark.Transform, "MarkImage", "race_first_badge", 0, 0, 46, 46).Transform;
         item.Kira1 = Ui.Image(mark.Transform, "Kira1", "race_kira", 18, 14, 60, 60).Transform;
