@@ -24,7 +24,8 @@ public sealed partial class Feaver2ResultPop
         Ui.Label(total.Transform, "Caption", "ごうけい", -150, 0, 140, 40, 26, Color.White);
         var totalPoint = Ui.Label(total.Transform, "TotalPointText", "0", 70, 2, 220, 64, 50, Moonlight, TextAlignment.MiddleRight);
         Ui.Label(total.Transform, "Unit", "pt", 214, -10, 50, 34, 24, Color.White, TextAlignment.MiddleLeft);
-        var mark = Ui.Image(it, "NewScoreMark", "f2_new_score", -176, 40, 150, 88).GameObject.AddComponent<CanvasGroup>();
+        // between the caption and the points, so it covers neither the rows above nor the total
+        var mark = Ui.Image(it, "NewScoreMark", "f2_new_score", -28, -6, 136, 80).GameObject.AddComponent<CanvasGroup>();
         mark.GameObject.SetActive(false);
 
         var bonusItem = Ui.Image(it, "BonusItem", "result_bonus_row", 0, -150, 480, 120).GameObject;
