@@ -58,7 +58,7 @@ public static class AdTemplates
         for (var i = 0; i < 4; i++) plates[i] = Ui.Image(result, "Sara" + i, "omikuji_sara_" + i, 120, -120, 360, 120).GameObject;
         mc.SaraImages = plates;
         mc.MochiPos = Ui.Node(result, "MochiPos", 120, -120);
-        mc.MochiImage = Ui.Image(mc.MochiPos.Transform, "MochiImage", Store.Pro.GetImageName(1), 0, 60, 120, 120);
+        mc.MochiImage = Ui.Image(mc.MochiPos.Transform, "MochiImage", Pro.GetImageName(1), 0, 60, 120, 120);
         mc.Yuge1 = Ui.Image(mc.MochiPos.Transform, "Yuge1", "omikuji_yuge", 16.67f, -29.33f, 60, 60).GameObject; Grouped(mc.Yuge1);
         mc.Yuge2 = Ui.Image(mc.MochiPos.Transform, "Yuge2", "omikuji_yuge", 43.67f, -37.33f, 60, 60).GameObject; Grouped(mc.Yuge2);
         mc.Mark = Ui.Image(result, "Mark", "omikuji_mark", 230, 40, 90, 90).GameObject;

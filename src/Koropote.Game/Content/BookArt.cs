@@ -2,7 +2,6 @@ using System.Numerics;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Content;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
-using Koropote.Game.Field;
 
 namespace Koropote.Game.Content;
 

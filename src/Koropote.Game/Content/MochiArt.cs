@@ -2,8 +2,7 @@ using System.Numerics;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
-using Koropote.Game.Store;
-using F = Koropote.Game.Store.Pro.ACHIEVEMENT_TYPE;
+using F = Koropote.Game.Content.Pro.ACHIEVEMENT_TYPE;
 
 namespace Koropote.Game.Content;
 

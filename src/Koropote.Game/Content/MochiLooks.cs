@@ -1,6 +1,5 @@
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Content;
 

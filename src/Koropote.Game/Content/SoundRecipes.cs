@@ -1,6 +1,5 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Audio;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Content;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Koropote.Engine.Core;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Field;
 

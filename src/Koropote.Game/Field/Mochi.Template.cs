@@ -3,7 +3,6 @@ using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Field;
 

@@ -2,7 +2,7 @@ using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Field;
 

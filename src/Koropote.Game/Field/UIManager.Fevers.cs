@@ -1,6 +1,6 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Field;
 

@@ -4,6 +4,7 @@ using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Field;
 

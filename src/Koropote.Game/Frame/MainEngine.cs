@@ -3,6 +3,7 @@ using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Game.Ads;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 using R3;
 
 namespace Koropote.Game.Frame;

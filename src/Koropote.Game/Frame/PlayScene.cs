@@ -2,6 +2,7 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Prefs;
 using Koropote.Game.Ads;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Frame;
 

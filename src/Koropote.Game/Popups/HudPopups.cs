@@ -1,4 +1,3 @@
-using Koropote.Game.Field;
 using Koropote.Engine.Core;
 
 namespace Koropote.Game.Popups;

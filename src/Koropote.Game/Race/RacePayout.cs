@@ -1,4 +1,5 @@
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Race;
 

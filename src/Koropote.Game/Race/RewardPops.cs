@@ -4,7 +4,6 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
 using Koropote.Game.Screens.Events;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Race;
 

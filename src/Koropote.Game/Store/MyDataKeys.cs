@@ -1,3 +1,5 @@
+using Koropote.Game.Content;
+
 namespace Koropote.Game.Store;
 
 /// <summary>The table of the record's save keys, in declaration order, with their first-start values.</summary>

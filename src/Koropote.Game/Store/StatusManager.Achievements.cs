@@ -1,4 +1,5 @@
 using Koropote.Engine.Core;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Store;
 

@@ -1,3 +1,5 @@
+using Koropote.Game.Content;
+
 namespace Koropote.Game.Store;
 
 public sealed partial class StatusManager

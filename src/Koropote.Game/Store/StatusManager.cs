@@ -1,6 +1,7 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using R3;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Store;
 

@@ -3,7 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Frame;

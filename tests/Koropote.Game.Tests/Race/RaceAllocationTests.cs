@@ -3,6 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Game.Frame;
 using Koropote.Game.Race;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Tests.Support;
 using Xunit.Abstractions;
 

@@ -2,6 +2,7 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Race;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Tests.State;
 
 namespace Koropote.Game.Tests.Race;

@@ -2,7 +2,7 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Game.Race;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Race;
 

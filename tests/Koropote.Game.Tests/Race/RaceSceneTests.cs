@@ -6,6 +6,7 @@ using Koropote.Game.Frame;
 using Koropote.Game.Race;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Race;

@@ -5,7 +5,6 @@ using Koropote.Engine.Audio;
 using Koropote.Engine.Core;
 using Koropote.Game.Content;
 using Koropote.Game.Frame;
-using Koropote.Game.Store;
 using Xunit.Abstractions;
 
 namespace Koropote.Game.Tests.Sound;

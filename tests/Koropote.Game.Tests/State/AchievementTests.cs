@@ -1,7 +1,7 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
-using Koropote.Game.Store;
-using K = Koropote.Game.Store.Pro.ACHIEVEMENT_TYPE;
+using Koropote.Game.Content;
+using K = Koropote.Game.Content.Pro.ACHIEVEMENT_TYPE;
 
 namespace Koropote.Game.Tests.State;
 

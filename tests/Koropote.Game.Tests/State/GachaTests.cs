@@ -1,8 +1,7 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Game.Store;
-using R = Koropote.Game.Store.Pro.GACHA_RESULT;
+using R = Koropote.Game.Content.Pro.GACHA_RESULT;
 
 namespace Koropote.Game.Tests.State;
 

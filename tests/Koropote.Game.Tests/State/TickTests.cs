@@ -1,6 +1,7 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.State;
 

@@ -5,7 +5,6 @@ using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
 using Koropote.Game.Screens.Events;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Frame;
 

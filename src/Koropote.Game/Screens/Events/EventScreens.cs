@@ -5,7 +5,7 @@ using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Field;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Screens.Events;
 

@@ -2,6 +2,7 @@ using Koropote.Game.Popups;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Screens.Events;
 

@@ -1,4 +1,4 @@
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Screens.Events;
 

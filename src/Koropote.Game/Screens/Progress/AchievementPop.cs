@@ -6,6 +6,7 @@ using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Screens.Progress;
 

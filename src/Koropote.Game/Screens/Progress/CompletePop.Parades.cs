@@ -6,7 +6,6 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Progress;
 

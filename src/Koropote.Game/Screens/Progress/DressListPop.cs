@@ -8,6 +8,7 @@ using Koropote.Engine.UI;
 using Koropote.Game.Field;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Screens.Progress;
 

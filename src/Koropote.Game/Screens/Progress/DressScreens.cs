@@ -3,7 +3,7 @@ using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Field;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Screens.Progress;
 

@@ -1,6 +1,7 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Screens.Progress;
 

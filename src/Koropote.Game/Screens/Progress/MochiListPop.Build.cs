@@ -45,7 +45,7 @@ public sealed partial class MochiListPop
         Ui.Label(item3.Transform, "Hint", "スライダーで 作るおもちを えらべるよ", 0, -118, 520, 30, 20, Palette.WoodDark);
 
         var mochiList = Ui.Node(it, "MochiList", 0, MochiListYNoBar);
-        var windowItems = new MochiListItem[Store.Pro.MOCHI_LIST_WIDTH];
+        var windowItems = new MochiListItem[Pro.MOCHI_LIST_WIDTH];
         for (var i = 0; i < windowItems.Length; i++) windowItems[i] = BuildWindowItem(mochiList.Transform, i);
 
         var item1 = Ui.Node(it, "Item1", 0, BarYDefault);

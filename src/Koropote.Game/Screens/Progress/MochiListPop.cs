@@ -3,6 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Screens.Progress;
 

@@ -29,7 +29,7 @@ public sealed partial class RankUpPop
         for (var j = 0; j < falls.Length; j++)
         {
             var x = -270 + j * (540f / (falls.Length - 1)) + (j % 2 == 0 ? 12 : -12);
-            var m = Ui.Image(fubki.Transform, "FMochi" + j, Store.Pro.GetImageName(1 + (j * 7) % 24), x, Falls[j].From, 58, 51);
+            var m = Ui.Image(fubki.Transform, "FMochi" + j, Pro.GetImageName(1 + (j * 7) % 24), x, Falls[j].From, 58, 51);
             m.Transform.LocalEulerAngles = new Vector3(0, 0, (j % 3 - 1) * 14);
             falls[j] = m.GameObject;
             fallGroups[j] = m.GameObject.AddComponent<CanvasGroup>();
@@ -39,7 +39,7 @@ public sealed partial class RankUpPop
         var kakusanGroup = kakusan.AddComponent<CanvasGroup>();
         var burst = new GameObject[BurstPositions.Length];
         for (var i = 0; i < burst.Length; i++)
-            burst[i] = Ui.Image(kakusan.Transform, "KMochi" + i, Store.Pro.GetImageName(1 + (i * 5) % 18), 0, 0, 64, 56).GameObject;
+            burst[i] = Ui.Image(kakusan.Transform, "KMochi" + i, Pro.GetImageName(1 + (i * 5) % 18), 0, 0, 64, 56).GameObject;
 
         var itemObj = Ui.Node(it, "ItemObj", 0, 108);
         var itemGroup = itemObj.AddComponent<CanvasGroup>();

@@ -3,7 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 using Koropote.Game.Screens.Events;
 

@@ -2,7 +2,6 @@ using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Progress;
 

@@ -4,6 +4,7 @@ using Koropote.Game.Ads;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Ads.Adverts;
 

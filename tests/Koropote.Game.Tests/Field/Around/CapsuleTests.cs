@@ -2,7 +2,7 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Ads;
 using Koropote.Game.Field;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Field.Around;
 

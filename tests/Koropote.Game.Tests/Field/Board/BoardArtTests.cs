@@ -4,7 +4,6 @@ using System.Numerics;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Rendering;
 using Koropote.Game.Content;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Tests.Field.Board;
 

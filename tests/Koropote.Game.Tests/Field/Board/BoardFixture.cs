@@ -5,6 +5,7 @@ using Koropote.Engine.Core;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Field.Board;
 

@@ -9,6 +9,7 @@ using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Field.Hud;

@@ -2,7 +2,7 @@ using Koropote.Game.Screens.Events;
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Field;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 using Koropote.Game.Tests.Support.StandIns;
 

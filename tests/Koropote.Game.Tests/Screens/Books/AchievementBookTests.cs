@@ -4,7 +4,7 @@ using System.Numerics;
 using Koropote.Game.Ads;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Screens.Progress;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Screens.Books;

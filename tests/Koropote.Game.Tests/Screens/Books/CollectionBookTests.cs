@@ -2,6 +2,7 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Screens.Progress;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Screens.Books;
 
@@ -73,7 +74,7 @@ public sealed class CollectionBookTests
         g.Tap(detail.LeftButton);
         Assert.Equal(9, detail.curType);
         Assert.True(detail.RightButton.ActiveSelf);
-        var tastes = g.World.TryGetService<Koropote.Game.Store.Pro>()!.GetMochiTastes(9);
+        var tastes = g.World.TryGetService<Pro>()!.GetMochiTastes(9);
         Assert.Equal(new System.Numerics.Vector3(tastes[0] * 8, tastes[1] * 8, 0), detail.Mark.Transform.LocalPosition);
         for (var i = 0; i < 12; i++) g.Tap(detail.LeftButton);
         Assert.Equal(1, detail.curType);

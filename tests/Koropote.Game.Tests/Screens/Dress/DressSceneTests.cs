@@ -6,6 +6,7 @@ using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Screens.Dress;
 

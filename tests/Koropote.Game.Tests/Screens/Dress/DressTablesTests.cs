@@ -2,7 +2,6 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Content;
 using Koropote.Game.Screens.Progress;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Tests.Screens.Dress;
 

@@ -2,7 +2,7 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Ads;
 using Koropote.Game.Screens.Events;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Screens.Events;
 

@@ -3,7 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Game.Ads;
 using Koropote.Game.Field;
 using Koropote.Game.Screens.Events;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Screens.Events;
 

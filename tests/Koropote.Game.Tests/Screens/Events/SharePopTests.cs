@@ -5,6 +5,7 @@ using Koropote.Engine.Rendering;
 using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Screens.Events;

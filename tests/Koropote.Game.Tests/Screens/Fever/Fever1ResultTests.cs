@@ -3,7 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Screens.Fever;
 

@@ -3,6 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Game.Ads;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Screens.Fever;

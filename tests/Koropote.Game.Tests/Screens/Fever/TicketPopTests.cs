@@ -2,7 +2,7 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.UI;
 using Koropote.Game.Screens.Events;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Screens.Fever;

@@ -1,7 +1,7 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Screens.Progress;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 using Koropote.Game.Tests.Support.StandIns;
 

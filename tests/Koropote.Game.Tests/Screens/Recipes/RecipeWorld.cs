@@ -7,6 +7,7 @@ using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Tests.Field.Hud;
 using Koropote.Game.Tests.State;
 using Koropote.Game.Tests.Support;

@@ -5,6 +5,7 @@ using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Screens.Story;
 

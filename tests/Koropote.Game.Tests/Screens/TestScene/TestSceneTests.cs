@@ -7,6 +7,7 @@ using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Tests.Support;
 

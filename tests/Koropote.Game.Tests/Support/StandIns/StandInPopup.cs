@@ -4,6 +4,7 @@ using Koropote.Game.Field;
 using Koropote.Engine.Core;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Support.StandIns;
 

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text;
 
-namespace Koropote.Game.Store;
+namespace Koropote.Game.Content;
 
 /// <summary>The game's content files, embedded in the game assembly under their file names ("MochiData.tsv").</summary>
 public static class EmbeddedContent

@@ -1,5 +1,5 @@
 using Koropote.Game.Kit;
-namespace Koropote.Game.Store;
+namespace Koropote.Game.Content;
 
 /// <summary>
 /// The seven master tables, read from tab-separated text without a header line. Every list is 1-based:

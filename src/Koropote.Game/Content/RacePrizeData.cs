@@ -1,4 +1,4 @@
-namespace Koropote.Game.Store;
+namespace Koropote.Game.Content;
 
 /// <summary>A row of "RacePrizeData": one step of the race prize ladder.</summary>
 public sealed class RacePrizeData

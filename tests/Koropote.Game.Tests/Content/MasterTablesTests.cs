@@ -1,8 +1,8 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
-using Koropote.Game.Store;
+using Koropote.Game.Content;
 
-namespace Koropote.Game.Tests.Store;
+namespace Koropote.Game.Tests.Content;
 
 public class MasterTablesTests
 {

@@ -1,6 +1,6 @@
 using Koropote.Engine.Core;
 
-namespace Koropote.Game.Store;
+namespace Koropote.Game.Content;
 
 /// <summary>
 /// The game's book of fixed facts: constants, shared enumerations and the seven master tables as 1-based lists.

@@ -1,4 +1,4 @@
-namespace Koropote.Game.Store;
+namespace Koropote.Game.Content;
 
 /// <summary>A row of "AchievementData": one sticker and the condition that earns it.</summary>
 public sealed class AchievementData

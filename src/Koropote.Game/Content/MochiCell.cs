@@ -2,7 +2,7 @@ using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 
-namespace Koropote.Game.Field;
+namespace Koropote.Game.Content;
 
 /// <summary>A picture an animation part drives: the part's cell names the sprite shown, its alpha the opacity.</summary>
 public sealed class MochiCell : Component, IAnimationPartSink

@@ -1,9 +1,9 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
-using Koropote.Game.Store;
-using static Koropote.Game.Store.Pro;
+using Koropote.Game.Content;
+using static Koropote.Game.Content.Pro;
 
-namespace Koropote.Game.Tests.Store;
+namespace Koropote.Game.Tests.Content;
 
 /// <summary>The shipped tables, read through the real loader from the game's embedded content.</summary>
 public class ContentTests

@@ -1,4 +1,4 @@
-namespace Koropote.Game.Store;
+namespace Koropote.Game.Content;
 
 /// <summary>A row of "OmikujiData": one fortune.</summary>
 public sealed class OmikujiData

@@ -1,4 +1,4 @@
-namespace Koropote.Game.Store;
+namespace Koropote.Game.Content;
 
 /// <summary>A master table that cannot be read as the game needs it. The message names the file and the line.</summary>
 public sealed class MasterTableException : Exception

@@ -1,4 +1,4 @@
-namespace Koropote.Game.Store;
+namespace Koropote.Game.Content;
 
 /// <summary>A row of "DressData1" (dresses) or "DressData2" (kotatsu): one accessory.</summary>
 public sealed class DressData

@@ -1,7 +1,7 @@
 using Koropote.Game.Kit;
 using System.Globalization;
 
-namespace Koropote.Game.Store;
+namespace Koropote.Game.Content;
 
 /// <summary>One tab-separated line of a master table, read by column position.</summary>
 internal sealed class TableRow

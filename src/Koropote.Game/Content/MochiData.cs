@@ -1,4 +1,4 @@
-namespace Koropote.Game.Store;
+namespace Koropote.Game.Content;
 
 /// <summary>A row of "MochiData": one mochi type.</summary>
 public sealed class MochiData
