@@ -16,9 +16,6 @@ public class DependencyOrderTests
         "Content/BookArt.cs -> Store", "Content/MochiArt.cs -> Store", "Content/MochiLooks.cs -> Store",
         "Content/SoundRecipes.cs -> Store", "Content/MochiAnimations.cs -> Field",
         "Popups/HudPopups.cs -> Field",
-        "Ads/AdManager.InHouse.cs -> Frame", "Ads/AdManager.InterAd.cs -> Frame", "Ads/AdManager.Placements.cs -> Frame",
-        "Ads/AdManager.cs -> Frame", "Ads/InterAdScene.cs -> Frame", "Ads/JishaWall.cs -> Frame",
-        "Ads/JishaZengamen.cs -> Frame", "Ads/MyAnalytics.cs -> Frame", "Ads/UniWebViewAd.cs -> Frame",
         "Screens/Progress/DressScene.cs -> Frame",
         "Race/RaceScene.cs -> Frame",
     ];
