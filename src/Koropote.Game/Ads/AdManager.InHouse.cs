@@ -1,6 +1,6 @@
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
+using Koropote.Game.Kit;
 
 namespace Koropote.Game.Ads;
 
@@ -53,9 +53,10 @@ public sealed partial class AdManager
         if (_zengamenDispCount > 0 && !forceDisplay) { Log.Debug("もう自社全画面を出した"); return; }
         _zengamenDispCount++;
         anchorTrans ??= CurrentAdLayer();
-        MainEngine.resources_zengamen ??= AssetBundle.LoadFromName(World, ResourcesZengamenBundle.Name);
+        var bundles = LoadedBundles.Of(World);
+        bundles.resources_zengamen ??= AssetBundle.LoadFromName(World, ResourcesZengamenBundle.Name);
         HideAds();
-        _zengamen = MainEngine.resources_zengamen?.Instantiate("JishaZengamen")?.GetComponent<JishaZengamen>();
+        _zengamen = bundles.resources_zengamen?.Instantiate("JishaZengamen")?.GetComponent<JishaZengamen>();
         if (_zengamen == null) { Log.Error(LOG_TAG + "_start_jishaZengamen() @ the template \"JishaZengamen\" is missing"); UnhideAds(); return; }
         AttachTo(_zengamen.Transform, anchorTrans);
     }

@@ -1,6 +1,5 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -52,7 +51,7 @@ public sealed partial class AdManager
         InterAdMCCount++;
         // The spacing of on-demand breaks counts from the last break of either kind, video or static.
         ResetLastInterSec();
-        MainEngine.callInterStart(false, kubun);
+        IAppHost.Current?.callInterStart(false, kubun);
     }
 
     string? RefusalOf()
@@ -70,7 +69,7 @@ public sealed partial class AdManager
     {
         MyEventDispatcher.Instance.removeEventListener(GSystemEvent.CLOSE_INTERAD_MC, OnCloseInterAdMC);
         houchiChuSec = 0;
-        MainEngine.callInterEnd(false, _interKubun);
+        IAppHost.Current?.callInterEnd(false, _interKubun);
         if (interAdMC is { IsDestroyed: false }) interAdMC._stop();
     }
 

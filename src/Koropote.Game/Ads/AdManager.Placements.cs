@@ -2,7 +2,6 @@ using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -123,7 +122,7 @@ public sealed partial class AdManager
 
     public void stopAdAll() => CloseAllAdsWithJisha();
 
-    AssetBundle? Resources() => MainEngine.resources ?? AssetBundle.LoadFromName(World, "resources");
+    AssetBundle? Resources() => LoadedBundles.ResourcesOf(World);
 
     /// <summary>The current scene's advert layer; the scene's own object when it has none.</summary>
     static Transform? CurrentAdLayer() => ISceneDirector.Current?.CurrentAdLayer;

@@ -1,7 +1,6 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Input;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -39,10 +38,13 @@ public sealed partial class AdManager : Singleton<AdManager>
     {
         _deactivatedTime = World.Clock.NowMs;
         _pointer = World.TryGetService<PointerInput>();
-        SceneController.Instance.SceneChangeHandler += OnSceneChangeHandler;
-        var engine = MainEngine.Instance;
-        engine.OnActiveHandler += OnActiveHandler;
-        engine.OnDeactiveHandler += OnDeactiveHandler;
+        // The director and the engine object are both up before the first advert is asked for.
+        if (World.TryGetService<ISceneDirector>() is { } director) director.SceneChangeHandler += OnSceneChangeHandler;
+        if (World.TryGetService<IAppHost>() is { } host)
+        {
+            host.OnActiveHandler += OnActiveHandler;
+            host.OnDeactiveHandler += OnDeactiveHandler;
+        }
         CheckSinsaMode();
         SetUpProviders();
     }
@@ -143,7 +145,7 @@ public sealed partial class AdManager : Singleton<AdManager>
         if (_isActive) return;
         _isActive = true;
         ActivateAllAds();
-        if ((World.Clock.NowMs - _deactivatedTime) / 60000.0 >= MainEngine.REBOOT_MINUTE) return;
+        if ((World.Clock.NowMs - _deactivatedTime) / 60000.0 >= AppConfig.REBOOT_MINUTE) return;
         if (_ignoreOneTimeInterAd)
         {
             Log.Debug(LOG_TAG + "OnActiveHandler() @ プッシュ通知ダイアログ表示などを行ったので静止インステ表示はスキップする。");

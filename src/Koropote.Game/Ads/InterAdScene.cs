@@ -1,6 +1,5 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Ads;
 
@@ -21,12 +20,10 @@ public sealed class InterAdScene : Component
         if (interAdMC == null)
         {
             var layer = Ui.Layer(Transform, "adLayer", 200);
-            var bundle = MainEngine.resources ?? Engine.Assets.AssetBundle.LoadFromName(World, "resources");
-            interAdMC = bundle?.Instantiate("InterAdMC", layer.Transform)?.GetComponent<InterAdMC>();
+            interAdMC = LoadedBundles.ResourcesOf(World)?.Instantiate("InterAdMC", layer.Transform)?.GetComponent<InterAdMC>();
             AdDummy = interAdMC?.AdDummy;
             closeButton = interAdMC?.closeButton;
         }
-        SceneController.Instance.interAdScene = this;
     }
 
     public void _start()

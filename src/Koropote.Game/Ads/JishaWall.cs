@@ -3,7 +3,6 @@ using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.Routines;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 using R3;
 
 namespace Koropote.Game.Ads;
@@ -26,8 +25,7 @@ public sealed class JishaWall : Component
 
     protected override void Start()
     {
-        if (!MainEngine.Exists) return;
-        var engine = MainEngine.Instance;
+        if (World.TryGetService<IAppHost>() is not { } engine) return;
         _screenWatch.Add(engine.r_screenHeight.Subscribe(_ => Refit()));
         _screenWatch.Add(engine.r_screenWidth.Subscribe(_ => Refit()));
     }

@@ -3,7 +3,6 @@ using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.Routines;
 using Koropote.Engine.Tweening;
-using Koropote.Game.Frame;
 using R3;
 
 namespace Koropote.Game.Ads;
@@ -32,9 +31,8 @@ public sealed class JishaZengamen : Component
 
     protected override void Awake()
     {
-        if (MainEngine.Exists)
+        if (World.TryGetService<IAppHost>() is { } engine)
         {
-            var engine = MainEngine.Instance;
             _screenWatch.Add(engine.r_screenHeight.Subscribe(_ => Refit()));
             _screenWatch.Add(engine.r_screenWidth.Subscribe(_ => Refit()));
         }

@@ -2,7 +2,6 @@ using Koropote.Game.Kit;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Ads;
@@ -25,7 +24,7 @@ public sealed class MyAnalytics : Singleton<MyAnalytics>, IAnalytics
 
     public readonly string SERVER_URL = "http://" + AppConfig.Current.domain + "/api_v1/send_event.php";
 
-    MainEngine? _main;
+    MySQL? _gameStore;
     ApiHelper? _apiHelper;
     string _url = "";
     MyAnalyticsEvent? _currentSendingEvent;
@@ -33,10 +32,10 @@ public sealed class MyAnalytics : Singleton<MyAnalytics>, IAnalytics
     readonly List<string> _sentUniqueEventList = new();
     public bool isProduction;
 
-    /// <summary>The save store; the engine object's unless a test sets one before the first frame.</summary>
+    /// <summary>The save store; the game's (the one the engine object opened) unless a test sets one before the first frame.</summary>
     public MySQL? Store { get; set; }
 
-    MySQL? so => Store ?? _main?.so;
+    MySQL? so => Store ?? _gameStore;
 
     public static bool Validate(string input) => input != null && NamePattern.IsMatch(input);
 
@@ -66,7 +65,7 @@ public sealed class MyAnalytics : Singleton<MyAnalytics>, IAnalytics
     protected override void Start()
     {
         isProduction = true;
-        if (Store == null) _main = MainEngine.Instance;
+        if (Store == null) _gameStore = SaveStoreOpener.Resolve(World);
         _url = SERVER_URL + "?app_id=" + AppConfig.appID.ToString(CultureInfo.InvariantCulture) + "&os=2&lang="
                + ApiHelper.DeviceLanguage + "&prefix=";
         _apiHelper = AddComponent<ApiHelper>();

@@ -1,5 +1,5 @@
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
+using Koropote.Game.Kit;
 
 namespace Koropote.Game.Ads;
 
@@ -41,8 +41,7 @@ public sealed class UniWebViewAd : Singleton<UniWebViewAd>, IBannerAd, IMRecAd
     UniWebAd? CreateUniWebView(string objectName, string url, float width, float height, UniWebAd.AD_TYPE type, bool logging)
     {
         Log.Debug(LOG_TAG + "CreateUniWebView() @ URL: " + url);
-        var bundle = MainEngine.resources ?? Engine.Assets.AssetBundle.LoadFromName(World, "resources");
-        var obj = bundle?.Instantiate(AdTemplates.WebViewTemplate);
+        var obj = LoadedBundles.ResourcesOf(World)?.Instantiate(AdTemplates.WebViewTemplate);
         var ad = obj?.GetComponent<UniWebAd>();
         if (obj == null || ad == null) return null;
         obj.Name = objectName;

@@ -113,7 +113,8 @@ public sealed class KoropoteGame
         scenes.Register(Race.RaceScene.SceneName, Race.RaceScene.Build);
         scenes.Register(FeverBenchScene.SceneName, FeverBenchScene.Build);
         scenes.Register(TestScene.SceneName, TestScene.Build);
-        scenes.Register(InterAdScene.SceneName, _ => new GameObject(InterAdScene.SceneName).AddComponent<InterAdScene>());
+        scenes.Register(InterAdScene.SceneName, _ =>
+            SceneController.Instance.interAdScene = new GameObject(InterAdScene.SceneName).AddComponent<InterAdScene>());
     }
 
     /// <summary>A wall-clock gap between two frames longer than this is an absence (the machine slept).</summary>

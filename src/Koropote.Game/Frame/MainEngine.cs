@@ -12,7 +12,7 @@ namespace Koropote.Game.Frame;
 /// The persistent engine object: global configuration, display metrics, the save store, the long-lived managers,
 /// the one-time start, and the application's pause, resume and quit notices.
 /// </summary>
-public sealed partial class MainEngine : Singleton<MainEngine>
+public sealed partial class MainEngine : Singleton<MainEngine>, IAppHost
 {
     // Views of the running world's configuration and screen metrics (AppConfig, ScreenMetrics).
     public static string domain => AppConfig.Current.domain;
@@ -26,7 +26,7 @@ public sealed partial class MainEngine : Singleton<MainEngine>
     public const string push_client_id = AppConfig.push_client_id;
     public const float stageWidth = AppConfig.stageWidth;
     public const float stageHeight = AppConfig.stageHeight;
-    public const float REBOOT_MINUTE = 15;
+    public const float REBOOT_MINUTE = AppConfig.REBOOT_MINUTE;
     public const string TITLE_SCENE_NAME = "Title";
 
     public static float displayWidth => ScreenMetrics.Current.displayWidth;
@@ -42,12 +42,16 @@ public sealed partial class MainEngine : Singleton<MainEngine>
     public static RectanProvider rectanAdProvider => AppConfig.Current.rectanAdProvider;
     public static VideoAdProvider videoAdProvider => AppConfig.Current.videoAdProvider;
 
+    // Views of the running world's loaded bundles (LoadedBundles).
     /// <summary>The bundle "resources"; null when it could not be loaded.</summary>
-    public static AssetBundle? resources;
-    public static AssetBundle? resources_zengamen;
+    public static AssetBundle? resources => LoadedBundles.Current.resources;
+    public static AssetBundle? resources_zengamen => LoadedBundles.Current.resources_zengamen;
 
     public ReactiveProperty<float> r_screenHeight { get; } = new(0);
     public ReactiveProperty<float> r_screenWidth { get; } = new(0);
+
+    ReadOnlyReactiveProperty<float> IAppHost.r_screenHeight => r_screenHeight;
+    ReadOnlyReactiveProperty<float> IAppHost.r_screenWidth => r_screenWidth;
 
     public MainShori mainShori { get; private set; } = null!;
 
@@ -71,8 +75,9 @@ public sealed partial class MainEngine : Singleton<MainEngine>
     protected override void OnSingletonAwake()
     {
         World.SetService(new SaveStoreOpener());
+        World.SetService<IAppHost>(this);
         AppConfig.Of(World).version = typeof(MainEngine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-        resources = AssetBundle.LoadFromName(World, "resources");
+        LoadedBundles.Of(World).resources = AssetBundle.LoadFromName(World, LoadedBundles.ResourcesName);
         mainShori = new MainShori(this);
         awaked = true;
     }
@@ -123,8 +128,9 @@ public sealed partial class MainEngine : Singleton<MainEngine>
 
     public void rectanWallInit()
     {
-        if (resources != null) return;
-        resources = AssetBundle.LoadFromName(World, "resources");
+        var bundles = LoadedBundles.Of(World);
+        if (bundles.resources != null) return;
+        bundles.resources = AssetBundle.LoadFromName(World, LoadedBundles.ResourcesName);
         AdManager.Instance.useJishaWall("wall_haikei", "wall_botan_tojiru", "wall_rogo_jisya");
         AdManager.Instance.setChudanFukkiOn(true);
         AdManager.Instance.setHouchiDisp(true, 60);
@@ -162,6 +168,10 @@ public sealed partial class MainEngine : Singleton<MainEngine>
         Log.Debug("************** Main callInterEnd ***************");
         Log.Debug((douga ? "動画インタースティシャル再生終了 区分＝" : "通常のインタースティシャル再生終了 区分＝") + kubun);
     }
+
+    void IAppHost.callInterStart(bool douga, int kubun) => callInterStart(douga, kubun);
+
+    void IAppHost.callInterEnd(bool douga, int kubun) => callInterEnd(douga, kubun);
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -11,7 +11,7 @@ namespace Koropote.Game.Frame;
 /// <summary>The bundle "resources": the loading cover and the other shared templates.</summary>
 public static class ResourcesBundle
 {
-    public const string Name = "resources";
+    public const string Name = LoadedBundles.ResourcesName;
 
     /// <summary>Draws above every scene's canvases.</summary>
     public const int CoverSortOrder = 10_000;

@@ -23,6 +23,9 @@ public sealed class AppConfig
     public const float stageWidth = 640;
     public const float stageHeight = 1120;
 
+    /// <summary>An absence of at least this many minutes reboots the game to its title.</summary>
+    public const float REBOOT_MINUTE = 15;
+
     /// <summary>The configuration of <paramref name="world"/>, made on first use.</summary>
     public static AppConfig Of(GameWorld world) => world.GetOrAddService<AppConfig>();
 

@@ -9,6 +9,10 @@ namespace Koropote.Game.Store;
 /// </summary>
 public sealed class SaveStoreOpener
 {
+    /// <summary>The world's store when one is registered, else the one its opener opens; null without either.</summary>
+    public static MySQL? Resolve(GameWorld world) =>
+        world.TryGetService<MySQL>() ?? world.TryGetService<SaveStoreOpener>()?.Open(world);
+
     public MySQL? Open(GameWorld world) =>
         MySqlLiteManager.getLocal("SQLManager", "game_" + AppConfig.appPrefix, false,
             world.TryGetService<GameOptions>()?.DataDir ?? AndroidUtils.GetFileDir());

@@ -125,7 +125,7 @@ public sealed partial class StatusManager
     MySQL? ResolveStore()
     {
         // Made before the engine's first frame: the opener opens the same store the engine will.
-        return World.TryGetService<MySQL>() ?? World.TryGetService<SaveStoreOpener>()?.Open(World);
+        return SaveStoreOpener.Resolve(World);
     }
 
     void FailLoad(string why, string notice)

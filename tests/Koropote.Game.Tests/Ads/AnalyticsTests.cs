@@ -4,6 +4,7 @@ using Koropote.Engine.Core;
 using Koropote.Game.Ads;
 using Koropote.Game.Store;
 using Koropote.Game.Tests.Store;
+using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.AdsServer;
 
@@ -166,5 +167,19 @@ public sealed class AnalyticsTests : IDisposable
 
         var request = host.RequestsTo("/api_v1/send_event.php")[0];
         Assert.Equal("app_id=165&os=2&lang=" + ApiHelper.DeviceLanguage + "&prefix=RV-Hint", request.Query);
+    }
+
+    [Fact]
+    public void In_the_booted_game_the_waiting_events_go_into_the_game_s_own_save_on_pause()
+    {
+        using var game = new TestGame();
+        game.World.SetService<HttpTransport>(new FakeTransport { Answer = FakeTransport.Hang });
+        game.Step(3);
+        MyAnalytics.Instance.SendEvent("RV-Hint");
+        game.Step(2);
+
+        game.Game.SetPaused(true);
+        Assert.Contains("RV-Hint", (game.SavedValue(MyAnalytics.SendWaitingEventsKey) ?? "").Split(','));
+        game.Game.SetPaused(false);
     }
 }

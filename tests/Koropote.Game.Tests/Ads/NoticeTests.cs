@@ -76,8 +76,11 @@ public sealed class NoticeTests
             Assert.Equal(0, w.Prefs.SaveCount);
         }
 
-        var closedDomain = host.Domain;
-        host.Stop();
+        // a port held bound but never listening refuses every connection, and no parallel test's host can take it
+        using var refusing = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
+            System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        refusing.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var closedDomain = "127.0.0.1:" + ((System.Net.IPEndPoint)refusing.LocalEndPoint!).Port;
         using (var w = new ServiceWorld(domain: closedDomain))
         {
             var db = w.NewObject().AddComponent<MyDB>();

@@ -151,4 +151,20 @@ public class FrameServicesTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void The_engine_s_bundles_are_views_of_the_running_world_s_so_two_games_keep_their_own()
+    {
+        using var first = new TestGame();
+        using var second = new TestGame();
+        GameWorld.Current = first.World;
+        var firstResources = MainEngine.resources;
+        GameWorld.Current = second.World;
+        Assert.NotNull(MainEngine.resources);
+        Assert.NotSame(firstResources, MainEngine.resources);
+        Assert.Same(LoadedBundles.Of(second.World).resources, MainEngine.resources);
+
+        NewWorld();
+        Assert.Null(MainEngine.resources);
+    }
 }

@@ -13,9 +13,6 @@ public class DependencyOrderTests
     // Files that still reach a folder above them, with the folder they reach; each goes when it is inverted.
     static readonly HashSet<string> NotYetInverted =
     [
-        "Ads/AdManager.InHouse.cs -> Frame", "Ads/AdManager.InterAd.cs -> Frame", "Ads/AdManager.Placements.cs -> Frame",
-        "Ads/AdManager.cs -> Frame", "Ads/InterAdScene.cs -> Frame", "Ads/JishaWall.cs -> Frame",
-        "Ads/JishaZengamen.cs -> Frame", "Ads/MyAnalytics.cs -> Frame", "Ads/UniWebViewAd.cs -> Frame",
         "Screens/Progress/DressScene.cs -> Frame",
         "Race/RaceScene.cs -> Frame",
     ];
