@@ -258,7 +258,8 @@ public static class FeverPopArt
         {
             var x = 30 + (i * 137) % (w - 60);
             var y = 80 + (i * 211) % (h - 120);
-            if (i % 3 == 0) Star(p, x, y, 7, 2.8f, Moon.WithAlpha(0.8f));
+            // the stars keep to the side margins, where no text or plate of the popups lies
+            if (i % 3 == 0) Star(p, i / 3 % 2 == 0 ? 28 + (i * 17) % 36 : w - 34 - (i * 23) % 36, y, 7, 2.8f, Moon.WithAlpha(0.8f));
             else p.FillCircle(x, y, 1.6f + i % 2, Color.White.WithAlpha(0.6f));
         }
         var rw = Math.Min(360, w - 160);

@@ -89,6 +89,7 @@ public static class FrameArt
         var r = (h - 8) / 2;
         p.FillRoundedRect(0, 8, w, h - 8, r, Color.Lerp(bottom, Color.Black, 0.25f));
         p.FillRoundedRectGradientV(0, 0, w, h - 8, r, top, bottom);
-        p.FillRoundedRect(r * 0.6f, 6, w - r * 1.2f, (h - 8) * 0.32f, (h - 8) * 0.16f, Color.White.WithAlpha(0.35f));
+        // a thin gloss along the top, clear of the label in the middle
+        p.FillRoundedRect(r * 0.6f, 5, w - r * 1.2f, (h - 8) * 0.22f, (h - 8) * 0.11f, Color.White.WithAlpha(0.35f));
     }
 }
