@@ -1,3 +1,4 @@
+using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
@@ -11,7 +12,7 @@ namespace Koropote.Game.Frame;
 /// The persistent engine object: global configuration, display metrics, the save store, the long-lived managers,
 /// the one-time start, and the application's pause, resume and quit notices.
 /// </summary>
-public sealed partial class MainEngine : Singleton<MainEngine>
+public sealed partial class MainEngine : Singleton<MainEngine>, IMainEngine
 {
     // Views of the running world's configuration and screen metrics (AppConfig, ScreenMetrics).
     public static string domain => AppConfig.Current.domain;
@@ -69,6 +70,8 @@ public sealed partial class MainEngine : Singleton<MainEngine>
 
     protected override void OnSingletonAwake()
     {
+        World.SetService<IMainEngine>(this);
+        KitOutlets.Of(World).ShowSaveNotice = layer => SaveNoticePop.ShowIfPending(layer);
         World.SetService(new SaveStoreOpener());
         AppConfig.Of(World).version = typeof(MainEngine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         resources = AssetBundle.LoadFromName(World, "resources");

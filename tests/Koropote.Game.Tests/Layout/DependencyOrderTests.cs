@@ -19,8 +19,6 @@ public class DependencyOrderTests
         "Ads/AdManager.InHouse.cs -> Frame", "Ads/AdManager.InterAd.cs -> Frame", "Ads/AdManager.Placements.cs -> Frame",
         "Ads/AdManager.cs -> Frame", "Ads/InterAdScene.cs -> Frame", "Ads/JishaWall.cs -> Frame",
         "Ads/JishaZengamen.cs -> Frame", "Ads/MyAnalytics.cs -> Frame", "Ads/UniWebViewAd.cs -> Frame",
-        "Screens/Progress/DressScene.cs -> Frame",
-        "Race/RaceScene.cs -> Frame",
     ];
 
     static readonly Regex Namespace = new(@"^namespace\s+Koropote\.Game\.(\w+)", RegexOptions.Multiline);

@@ -3,7 +3,7 @@ using Koropote.Engine.Prefs;
 using Koropote.Game.Ads;
 using Koropote.Game.Store;
 
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Ads;
 
 /// <summary>
 /// A scene the player plays in (main, dress-up): at 30 fps with the footer banner and the idle and resume
