@@ -4,7 +4,8 @@ namespace Koropote.Engine.Rendering;
 
 /// <summary>
 /// How the stage sits in the window: the displayed stage area (in stage units, centred on the origin) is scaled
-/// uniformly to fit the window and centred, with bars where the aspect differs. One function each way.
+/// uniformly to fit the window and centred, with bars where the aspect differs. A window point and a stage point
+/// convert by one formula, <see cref="ScreenToStage"/>, and its inverse.
 /// </summary>
 public sealed class StageView
 {
@@ -20,19 +21,39 @@ public sealed class StageView
         ScreenHeight = Math.Max(1, height);
     }
 
-    /// <summary>Window pixels per stage unit.</summary>
+    /// <summary>The design stage, which every screen shows whole along one side: the pointer's scale is its fit.</summary>
+    public Vector2 StageSize { get; set; } = new(640, 1120);
+
+    /// <summary>Window pixels per stage unit, as the shown stage area is drawn.</summary>
     public float Scale => MathF.Min(ScreenWidth / DisplaySize.X, ScreenHeight / DisplaySize.Y);
 
-    /// <summary>Window pixel (top-left origin, y down) to stage units (centre origin, y up).</summary>
-    public Vector2 PixelToStage(Vector2 pixel)
+    /// <summary>Window pixels per stage unit of the pointer: the design stage fitted to the screen.</summary>
+    public float StageScale => MathF.Min(ScreenWidth / StageSize.X, ScreenHeight / StageSize.Y);
+
+    /// <summary>
+    /// The one conversion of a screen point to the stage: pixels from the bottom-left corner (y up, as the pointer
+    /// reports them) to stage units (centre origin, y up), the origin at the middle of the shown stage area.
+    /// </summary>
+    public Vector2 ScreenToStage(Vector2 screen)
     {
-        var s = Scale;
-        return new Vector2((pixel.X - ScreenWidth * 0.5f) / s, (ScreenHeight * 0.5f - pixel.Y) / s);
+        var s = StageScale;
+        return new Vector2(screen.X / s - DisplaySize.X * 0.5f, screen.Y / s - DisplaySize.Y * 0.5f);
     }
 
+    /// <summary>The inverse of <see cref="ScreenToStage"/>.</summary>
+    public Vector2 StageToScreen(Vector2 stage)
+    {
+        var s = StageScale;
+        return new Vector2((stage.X + DisplaySize.X * 0.5f) * s, (stage.Y + DisplaySize.Y * 0.5f) * s);
+    }
+
+    /// <summary>Window pixel (top-left origin, y down) to stage units (centre origin, y up).</summary>
+    public Vector2 PixelToStage(Vector2 pixel) => ScreenToStage(new Vector2(pixel.X, ScreenHeight - pixel.Y));
+
+    /// <summary>Stage units to a window pixel (top-left origin, y down).</summary>
     public Vector2 StageToPixel(Vector2 stage)
     {
-        var s = Scale;
-        return new Vector2(ScreenWidth * 0.5f + stage.X * s, ScreenHeight * 0.5f - stage.Y * s);
+        var screen = StageToScreen(stage);
+        return new Vector2(screen.X, ScreenHeight - screen.Y);
     }
 }

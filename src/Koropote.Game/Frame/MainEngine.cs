@@ -1,3 +1,4 @@
+using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
@@ -74,6 +75,7 @@ public sealed partial class MainEngine : Singleton<MainEngine>, IAppHost
 
     protected override void OnSingletonAwake()
     {
+        KitOutlets.Of(World).ShowSaveNotice = layer => SaveNoticePop.ShowIfPending(layer);
         World.SetService(new SaveStoreOpener());
         World.SetService<IAppHost>(this);
         AppConfig.Of(World).version = typeof(MainEngine).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";

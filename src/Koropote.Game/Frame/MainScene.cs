@@ -2,6 +2,7 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
+using Koropote.Game.Ads;
 using Koropote.Game.Field;
 using Koropote.Game.Store;
 

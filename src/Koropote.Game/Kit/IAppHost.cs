@@ -5,8 +5,8 @@ namespace Koropote.Game.Kit;
 
 /// <summary>
 /// What the lower layers need of the engine object: the app's pause and resume notices, the screen's size as it
-/// changes, and the word that an interstitial starts or ends. The engine object registers itself as this world
-/// service when it wakes.
+/// changes, the word that an interstitial starts or ends, and for the scenes the in-house advert wall and the
+/// full-screen advert. The engine object registers itself as this world service when it wakes.
 /// </summary>
 public interface IAppHost
 {
@@ -23,4 +23,10 @@ public interface IAppHost
     void callInterStart(bool douga, int kubun);
 
     void callInterEnd(bool douga, int kubun);
+
+    /// <summary>The in-house advert wall made ready at each scene's start.</summary>
+    void rectanWallInit();
+
+    /// <summary>The full-screen in-house advert over <paramref name="anchorTrans"/>'s layer.</summary>
+    void callJishaZengamen(Transform? anchorTrans);
 }

@@ -11,6 +11,9 @@ public interface ISceneDirector
     /// <summary>The running world's director; null in a world that has none yet.</summary>
     static ISceneDirector? Current => GameWorld.Current?.TryGetService<ISceneDirector>();
 
+    /// <summary>The current scene's controller; each scene sets itself here when it is created.</summary>
+    SceneTemplate? currentScene { get; set; }
+
     void toScene(string nextScene);
 
     /// <summary>Whether <see cref="toScene"/> would take a change to that scene now.</summary>

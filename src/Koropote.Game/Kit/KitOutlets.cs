@@ -40,6 +40,9 @@ public sealed class KitOutlets
     /// <summary>How many times this world has opened the advert-failed notice.</summary>
     public int ADFailNoticesOpened { get; internal set; }
 
+    /// <summary>The notice about the save over a scene's popup layer, when one is pending; null: none.</summary>
+    public Action<Transform>? ShowSaveNotice { get; set; }
+
     /// <summary>The fortune's share over the interstitial (row, mochi, called when the share starts closing).</summary>
     public Action<int, int, Action>? OpenInterShare { get; set; }
 

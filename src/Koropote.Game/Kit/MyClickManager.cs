@@ -1,6 +1,7 @@
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Input;
+using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 
 namespace Koropote.Game.Kit;
@@ -143,9 +144,12 @@ public sealed class MyClickManager : Singleton<MyClickManager>
     public int getKey(MouseEvent ev) => ev.target != null && firstKey.TryGetValue(ev.target, out var k) ? k : 0;
     public int getKeySUB(MouseEvent ev) => ev.target != null && secondKey.TryGetValue(ev.target, out var k) ? k : 0;
 
-    /// <summary>Screen pixels (bottom-left origin) to stage units with the current display metrics.</summary>
+    // a world without a window sees the plain 640 × 1120 stage
+    static readonly StageView PlainView = new();
+
+    /// <summary>Screen pixels (bottom-left origin) to stage units, by the running world's stage view.</summary>
     public static Vector2 ScreenToStage(Vector2 p) =>
-        new(p.X / ScreenMetrics.Current.stageScale - ScreenMetrics.Current.displayWidth * 0.5f, p.Y / ScreenMetrics.Current.stageScale - ScreenMetrics.Current.displayHeight * 0.5f);
+        (GameWorld.Current?.TryGetService<StageView>() ?? PlainView).ScreenToStage(p);
 
     void MakeHitList(TouchInfo info)
     {

@@ -5,7 +5,6 @@ using Koropote.Engine.Prefs;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 using Koropote.Game.Content;
 

@@ -10,13 +10,6 @@ public class DependencyOrderTests
 {
     static readonly string[] Order = ["Kit", "Content", "Store", "Popups", "Ads", "Field", "Screens", "Race", "Frame"];
 
-    // Files that still reach a folder above them, with the folder they reach; each goes when it is inverted.
-    static readonly HashSet<string> NotYetInverted =
-    [
-        "Screens/Progress/DressScene.cs -> Frame",
-        "Race/RaceScene.cs -> Frame",
-    ];
-
     static readonly Regex Namespace = new(@"^namespace\s+Koropote\.Game\.(\w+)", RegexOptions.Multiline);
     static readonly Regex Using = new(@"^using\s+(?:\w+\s*=\s*)?Koropote\.Game\.(\w+)", RegexOptions.Multiline);
     static readonly Regex Qualified = new(@"(?<![\w.])Koropote\.Game\.([A-Z]\w*)\.");
@@ -53,11 +46,7 @@ public class DependencyOrderTests
             found.UnionWith(UpwardReferences(relative, File.ReadAllText(file)));
         }
 
-        var upward = found.Where(r => !NotYetInverted.Contains(r)).ToList();
-        Assert.True(upward.Count == 0, "these reach a folder above their own: " + string.Join(", ", upward));
-        // an inverted file leaves the list, so that it cannot slip back unnoticed
-        var inverted = NotYetInverted.Where(r => !found.Contains(r)).ToList();
-        Assert.True(inverted.Count == 0, "these no longer reach up; take them off the list: " + string.Join(", ", inverted));
+        Assert.True(found.Count == 0, "these reach a folder above their own: " + string.Join(", ", found));
     }
 
     static string RepoRoot() => Support.RepoPaths.Root();

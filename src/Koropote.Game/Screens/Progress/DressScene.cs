@@ -4,7 +4,7 @@ using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Game.Content;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
+using Koropote.Game.Ads;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Progress;

@@ -2,6 +2,8 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Field;
 using Koropote.Game.Content;
+using Koropote.Game.Store;
+using Koropote.Game.Screens.Events;
 
 namespace Koropote.Game.Tests.Field.Hud;
 
@@ -111,23 +113,40 @@ public sealed class Fever2StageTests : IDisposable
     }
 
     [Fact]
-    public void The_stand_in_result_pays_once_starts_the_cool_time_and_lets_the_doors_open()
+    public void The_result_pays_once_saves_starts_the_cool_time_and_lets_the_doors_open()
     {
-        using var w = new HudWorld(standIns: true, arrange: sm => sm.myData.lastGetType = 5);
+        using var w = new HudWorld(standIns: true, withStore: true, arrange: sm => sm.myData.lastGetType = 5,
+            popups: c => c.Register("Feaver2ResultPop", p => Feaver2ResultPop.Build(p)));
+        var pop = (Feaver2ResultPop)w.Popups.feaver2ResultPop;
         w.Earn();
         var opened = 0;
         w.Cover.AnimeEnd += () => opened++;
         w.Board.Feaver2NormalCnt = 10;
         w.Board.Feaver2SpCnt = 2;
+        var perSec = w.Sm.getPERSEC();
+        var bonus = perSec * (10 * 50 + 2 * 250) * 0.5;
         var before = w.Sm.money;
 
         w.Ui.FeaverAnimeStateListner(3);
+        w.StepSeconds(1.1f);
+        Assert.True(pop.IsShown);
+        var paid = w.Sm.money - before;
+        var saved = w.State.Access.Rows();
+        // the doors running their closing again must not score the run twice
+        pop.SetData(10, 2);
+        w.StepSeconds(5f);
+        pop.OnCloseButton();
         w.StepSeconds(2.5f);
 
         Assert.Equal(1, opened);
+        Assert.InRange(paid, bonus, bonus + perSec * 2);
+        Assert.InRange(w.Sm.money - before, bonus, bonus + perSec * 10);
         Assert.Equal(10 * 50 + 2 * 250, w.Sm.Fever2MaxPoint);
-        Assert.InRange(w.Sm.Fever2CoolTime, Pro.FEAVER2_COOL_TIME - 3000, Pro.FEAVER2_COOL_TIME);
-        Assert.InRange(w.Sm.money - before, w.Sm.getPERSEC() * 1000 * 0.5, w.Sm.getPERSEC() * (1000 * 0.5 + 3));
+        Assert.InRange(w.Sm.Fever2CoolTime, Pro.FEAVER2_COOL_TIME - 9000, Pro.FEAVER2_COOL_TIME);
+        Assert.Equal("1000", saved["fever2MaxPoint"].Value);
+        Assert.Equal(Pro.FEAVER2_COOL_TIME.ToString(System.Globalization.CultureInfo.InvariantCulture), saved["fever2CoolTime"].Value);
+        Assert.Equal(before + paid, double.Parse(saved["money"].Value!, System.Globalization.CultureInfo.InvariantCulture), 6);
+        Assert.False(pop.IsShown);
         Assert.False(w.Ui.IsPopNow);
     }
 }

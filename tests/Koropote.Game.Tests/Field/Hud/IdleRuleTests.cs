@@ -1,6 +1,7 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Field;
+using Koropote.Game.Screens.Events;
 
 namespace Koropote.Game.Tests.Field.Hud;
 
@@ -85,25 +86,34 @@ public sealed class IdleRuleTests : IDisposable
     }
 
     [Fact]
-    public void The_stand_in_pays_each_banked_second_once()
+    public void The_idle_popup_pays_each_banked_second_once()
     {
-        using var w = new HudWorld(standIns: true);
+        using var w = new HudWorld(standIns: true, popups: c => c.Register("HouchiPop", HouchiPop.Build));
+        var pop = (HouchiPop)w.Popups.houchiPop;
         w.Earn();
         var perSec = w.Sm.getPERSEC();
-        var before = w.Sm.money;
         w.Sm.houchi_sec = 100;
         w.Ui.HouchiTimeListener();
         w.Sm.houchi_sec += 50;
         w.Ui.HouchiTimeListener();
 
-        w.Step();
+        w.StepSeconds(1);
+        Assert.True(pop.IsShown);
+        Assert.Equal(perSec * 150, pop.Bonus, 6);
+        var before = w.Sm.money;
+        pop.CloseWindow();
         var paid = w.Sm.money - before;
+        // a late report of the emptied pool, and a stray close after the popup is gone, pay nothing more
         w.Ui.HouchiTimeListener();
-        w.Step(3);
+        w.StepSeconds(1);
+        pop.CloseWindow();
+        w.Step();
 
         Assert.Equal(perSec * 150, paid, 6);
         Assert.Equal(0, w.Sm.houchi_sec);
-        Assert.Equal(before + perSec * 150, w.Sm.money, 6);
+        // the second on screen after the close earns its income, never the bonus again
+        Assert.InRange(w.Sm.money - before - paid, 0, perSec * 2);
+        Assert.False(pop.IsShown);
         Assert.False(w.Ui.IsPopNow);
     }
 }

@@ -6,22 +6,12 @@ using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Support.StandIns;
 
-/// <summary>Idle income: closing pays the bonus it holds once and empties the pool.</summary>
+/// <summary>Idle income: holds the bonus it is given and closes; paying it is the real popup's rule.</summary>
 public sealed class HouchiStandIn : StandInHudPopup, IHouchiPop
 {
     public double Bonus { get; private set; }
 
     public void SetBonus(double bonusIn) => Bonus = bonusIn;
-
-    protected override void OnShow()
-    {
-        var paid = Bonus;
-        Bonus = 0;
-        sm.money += paid;
-        sm.houchi_sec = 0;
-        if (paid > 0) Note("放置ボーナス +" + Money(paid));
-        Close();
-    }
 }
 
 /// <summary>New type: saves as the real announcement does, and lifts the pause after its close.</summary>
@@ -57,27 +47,12 @@ public sealed class Feaver1ResultStandIn : StandInHudPopup, IFeaver1ResultPop
     }
 }
 
-/// <summary>Fever-2 result: points, record, bonus, cool time and a save, once per fever.</summary>
+/// <summary>Fever-2 result: holds the counts it is given and closes; scoring and pay are the real popup's rule.</summary>
 public sealed class Feaver2ResultStandIn : StandInHudPopup, IFeaver2ResultPop
 {
-    public int Total { get; private set; }
+    public (int Normal, int Sp) Counts { get; private set; }
 
-    public void SetData(int normalNum, int spNum)
-    {
-        var s = sm;
-        Total = normalNum * 50 + spNum * 250;
-        if (Total > s.Fever2MaxPoint) s.Fever2MaxPoint = Total;
-        s.AddAchievmentInfo(Pro.ACHIEVEMENT_TYPE.FEVER2_CNT, spNum);
-        s.money += s.getPERSEC() * Total * 0.5;
-        s.Fever2CoolTime = Pro.FEAVER2_COOL_TIME;
-        s._save("お月見タイム終了");
-    }
-
-    protected override void OnShow()
-    {
-        Note("お月見タイム終了！ " + Total + "pt");
-        Close();
-    }
+    public void SetData(int normalNum, int spNum) => Counts = (normalNum, spNum);
 }
 
 public sealed class RankUpStandIn : StandInHudPopup

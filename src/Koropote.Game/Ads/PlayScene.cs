@@ -4,7 +4,7 @@ using Koropote.Game.Ads;
 using Koropote.Game.Store;
 using Koropote.Game.Content;
 
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Ads;
 
 /// <summary>
 /// A scene the player plays in (main, dress-up): at 30 fps with the footer banner and the idle and resume

@@ -1,4 +1,4 @@
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Kit;
 
 /// <summary>The hooks the director and the pause handling call on a scene's controller.</summary>
 public interface IFScene

@@ -1,6 +1,6 @@
 using Koropote.Engine.Core;
 
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Kit;
 
 /// <summary>
 /// Base of the scene controllers. Where renderers hold material instances of their own, this frees them with

@@ -1,8 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Kit;
 
 /// <summary>
 /// Base of every scene controller: it registers the scene with the director when created, and carries the
@@ -14,7 +13,7 @@ public abstract class SceneTemplate : AutoDestroyMaterials, IFScene
     public Canvas? popLayer { get; set; }
     public Canvas? adLayer { get; set; }
 
-    protected MainEngine main = null!;
+    protected IAppHost main = null!;
 
     public float adjY { get; protected set; }
     public float dispAspect { get; protected set; }
@@ -23,8 +22,8 @@ public abstract class SceneTemplate : AutoDestroyMaterials, IFScene
     protected override void Awake()
     {
         Log.Debug($"SceneTemplate.Awake() @ {GetType().Name}");
-        main = MainEngine.Instance;
-        SceneController.Instance.currentScene = this;
+        main = World.GetService<IAppHost>();
+        World.GetService<ISceneDirector>().currentScene = this;
     }
 
     bool _started;
@@ -32,12 +31,13 @@ public abstract class SceneTemplate : AutoDestroyMaterials, IFScene
     public virtual void _start()
     {
         _started = true;
-        float w = MainEngine.screenWidth, h = MainEngine.screenHeight;
+        var metrics = ScreenMetrics.Of(World);
+        float w = metrics.screenWidth, h = metrics.screenHeight;
         gameAspect = 1.75f;
         dispAspect = h / w;
         if (h / w > 1.75f)
         {
-            adjY = SceneLayout.AdjustY(w, h, MainEngine.displayHeight, out var tall);
+            adjY = SceneLayout.AdjustY(w, h, metrics.displayHeight, out var tall);
             if (tall) Log.Debug("縦長" + adjY);
         }
         main.rectanWallInit();
@@ -46,7 +46,7 @@ public abstract class SceneTemplate : AutoDestroyMaterials, IFScene
     // A notice about the save (unreadable at the start, or a save that failed later) comes up over whatever scene is shown.
     protected override void LateUpdate()
     {
-        if (_started && popLayer != null) SaveNoticePop.ShowIfPending(popLayer.Transform);
+        if (_started && popLayer != null) KitOutlets.Of(World).ShowSaveNotice?.Invoke(popLayer.Transform);
     }
 
     public virtual void _remove() { }
