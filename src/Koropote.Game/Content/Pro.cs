@@ -1,10 +1,11 @@
+using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 
 namespace Koropote.Game.Content;
 
 /// <summary>
 /// The game's book of fixed facts: constants, shared enumerations and the seven master tables as 1-based lists.
-/// Everything is read-only after start-up except <see cref="IsADRaceRetry"/>.
+/// Everything is read-only after start-up except <see cref="IsADRaceRetry"/>, the running world's.
 /// </summary>
 public partial class Pro
 {
@@ -30,8 +31,13 @@ public partial class Pro
     public const string BUNDLE_NAME_BGM_DEF = "bgmresources_default";
     public const string BUNDLE_NAME_SE_DEF = "seresources_default";
 
-    /// <summary>Set while a race retry paid by a rewarded advert is under way; no between-scene interstitial then.</summary>
-    public static bool IsADRaceRetry = false;
+    /// <summary>Set while a race retry paid by a rewarded advert is under way; no between-scene interstitial then.
+    /// A view of the running world's <see cref="AppConfig.adRaceRetry"/>.</summary>
+    public static bool IsADRaceRetry
+    {
+        get => AppConfig.Current.adRaceRetry;
+        set => AppConfig.Current.adRaceRetry = value;
+    }
 
     /// <summary>The flavour families in the order their types follow each other in the mochi table.</summary>
     public static readonly IReadOnlyList<ACHIEVEMENT_TYPE> MochiFamilies =

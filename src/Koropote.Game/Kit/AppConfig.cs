@@ -32,6 +32,9 @@ public sealed class AppConfig
     /// <summary>The running world's configuration; between worlds, a fresh set of defaults.</summary>
     public static AppConfig Current => GameWorld.Current is { } world ? Of(world) : new AppConfig();
 
+    /// <summary>A race retry paid by a rewarded advert is under way (the game's <c>Pro.IsADRaceRetry</c>).</summary>
+    public bool adRaceRetry { get; set; }
+
     // The maker's hosts are settings; empty means no server (the game then never sends anything out).
     public string domain { get; set; } = "";
     public string push_domain { get; set; } = "";
