@@ -25,6 +25,7 @@ public sealed class DesktopHost
     readonly HostOptions _options;
     readonly InputScript? _script;
     readonly List<string> _pendingShots = new();
+    readonly HeapTidy _tidy = new();
 
     KoropoteGame _game = null!;
     RaylibRenderer _renderer = null!;
@@ -81,7 +82,7 @@ public sealed class DesktopHost
         {
             Console.WriteLine(stats.Line());
             foreach (var line in stats.PhaseLines()) Console.WriteLine(line);
-            Console.WriteLine(MemoryReport.Line(_game.World, sprites, fonts, audio));
+            Console.WriteLine(MemoryReport.Line(_game.World, sprites, fonts, audio, _tidy));
         }
 
         _shots.Dispose();
@@ -115,7 +116,7 @@ public sealed class DesktopHost
         if (stats != null)
         {
             Console.WriteLine(stats.Line());
-            Console.WriteLine(MemoryReport.Line(null, null, null, null));
+            Console.WriteLine(MemoryReport.Line(null, null, null, null, null));
         }
         Raylib.CloseWindow();
         return 0;
@@ -196,6 +197,7 @@ public sealed class DesktopHost
             var collections = GC.CollectionCount(0) - gen0Start;
             foreach (var path in _pendingShots) SaveShot(path);
             _pendingShots.Clear();
+            _tidy.Step(_game.World.Scenes.ActiveScene.Name);
             frames++;
             stats?.Add(FrameStats.Ms(updateStart, drawStart), FrameStats.Ms(drawStart, drawEnd), FrameStats.Ms(start, Stopwatch.GetTimestamp()), _game.Bench.Name,
                 allocated, collections);

@@ -13,7 +13,7 @@ public static class MemoryReport
 {
     const double Mb = 1024.0 * 1024.0;
 
-    public static string Line(GameWorld? world, SpriteTextures? sprites, GameFonts? fonts, RaylibAudio? audio)
+    public static string Line(GameWorld? world, SpriteTextures? sprites, GameFonts? fonts, RaylibAudio? audio, HeapTidy? tidy)
     {
         var gc = GC.GetGCMemoryInfo();
         long clipBytes = 0;
@@ -29,7 +29,8 @@ public static class MemoryReport
             $"sprites={sprites?.Count ?? 0} sprite_gpu_mb={(sprites?.GpuBytes ?? 0) / Mb:0.0} " +
             $"font_glyphs={fonts?.GlyphCount ?? 0} font_gpu_mb={(fonts?.GpuBytes ?? 0) / Mb:0.0} font_file_mapped_mb={(fonts?.CpuBytes ?? 0) / Mb:0.0} " +
             $"clips={clips} clip_mb={clipBytes / Mb:0.0} audio_device_mb={(audio?.DeviceBytes ?? 0) / Mb:0.0} " +
-            $"managed_heap_mb={gc.HeapSizeBytes / Mb:0.0} managed_committed_mb={gc.TotalCommittedBytes / Mb:0.0}");
+            $"managed_heap_mb={gc.HeapSizeBytes / Mb:0.0} managed_committed_mb={gc.TotalCommittedBytes / Mb:0.0} " +
+            $"heap_tidy_runs={tidy?.Runs ?? 0} heap_tidy_ms={tidy?.LastMs ?? 0:0.0}");
     }
 
     /// <summary>Bytes of a texture, with its mip chain when it has one.</summary>
