@@ -44,6 +44,19 @@ public sealed class KoropoteGame
 
     public GameSettings Settings { get; private set; } = new();
 
+    /// <summary>
+    /// What the boot does that needs neither the window nor a world, for a worker while the window opens: the
+    /// loopback API host (when no settings file may name another) takes tens of milliseconds to start listening.
+    /// The boot then finds it running.
+    /// </summary>
+    public static void WarmUp(string dataDir)
+    {
+        if (File.Exists(Path.Combine(dataDir, GameSettings.FileName))) return;
+        // the boot tries again, and says why
+        try { LoopbackApiHost.StartShared(); }
+        catch (Exception e) when (e is InvalidOperationException or System.Net.Sockets.SocketException) { }
+    }
+
     /// <summary>Creates the world, registers scenes, art and services, runs the start-up hook and loads the first scene.</summary>
     public static KoropoteGame Boot(GameOptions options)
     {
