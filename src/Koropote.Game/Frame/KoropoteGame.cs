@@ -45,12 +45,13 @@ public sealed class KoropoteGame
     public GameSettings Settings { get; private set; } = new();
 
     /// <summary>
-    /// What the boot does that needs neither the window nor a world, for a worker while the window opens: the
-    /// loopback API host (when no settings file may name another) takes tens of milliseconds to start listening.
-    /// The boot then finds it running.
+    /// What the start-up can do early that needs neither the window nor a world, for a worker while the window
+    /// opens: the save's database library loaded, and the loopback API host (when no settings file may name
+    /// another) listening, which the boot then finds running. Tens of milliseconds each.
     /// </summary>
     public static void WarmUp(string dataDir)
     {
+        Store.SqliteAccess.WarmUp();
         if (File.Exists(Path.Combine(dataDir, GameSettings.FileName))) return;
         // the boot tries again, and says why
         try { LoopbackApiHost.StartShared(); }
