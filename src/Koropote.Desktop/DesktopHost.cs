@@ -24,6 +24,7 @@ public sealed class DesktopHost
 
     readonly HostOptions _options;
     readonly InputScript? _script;
+    readonly StartupTrace? _startup;
     readonly List<string> _pendingShots = new();
     readonly HeapTidy _tidy = new();
 
@@ -34,19 +35,23 @@ public sealed class DesktopHost
     bool _everFocused;
     bool _windowPaused;
 
-    public DesktopHost(HostOptions options, InputScript? script)
+    public DesktopHost(HostOptions options, InputScript? script, StartupTrace? startup = null)
     {
         _options = options;
         _script = script;
+        _startup = startup;
     }
 
     public int Run()
     {
         Directory.CreateDirectory(_options.DataDir);
+        if (_options.Scene != EmptyScene) Task.Run(() => KoropoteGame.WarmUp(_options.DataDir));
         if (!OpenWindow()) return 1;
+        _startup?.Mark("window");
         if (_options.Scene == EmptyScene) return RunEmpty();
 
         var fonts = GameFonts.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        _startup?.Mark("fonts");
         var measurer = new FontMeasurer(fonts);
         var audio = _options.NoAudio ? null : RaylibAudio.TryOpen();
         var clock = new SystemClock { OffsetMs = _options.ClockOffsetMs };
@@ -60,6 +65,7 @@ public sealed class DesktopHost
             TextRaster = new FontTextRaster(fonts, measurer),
             AudioBackend = audio,
         });
+        _startup?.Mark("boot");
 
         var painter = new RaylibSpritePainter(fonts, measurer);
         var sprites = new SpriteTextures(_game.Sprites, painter);
@@ -73,6 +79,7 @@ public sealed class DesktopHost
             AdvanceClock = ms => AdvanceClock(ms),
             Shot = _pendingShots.Add,
         });
+        _startup?.Mark("host");
 
         var exitCode = Loop(player, audio, out var stats);
 
@@ -82,6 +89,7 @@ public sealed class DesktopHost
         {
             Console.WriteLine(stats.Line());
             foreach (var line in stats.PhaseLines()) Console.WriteLine(line);
+            if (_startup != null) Console.WriteLine(stats.StartupLine(_startup));
             Console.WriteLine(MemoryReport.Line(_game.World, sprites, fonts, audio, _tidy));
         }
 
@@ -116,6 +124,7 @@ public sealed class DesktopHost
         if (stats != null)
         {
             Console.WriteLine(stats.Line());
+            if (_startup != null) Console.WriteLine(stats.StartupLine(_startup));
             Console.WriteLine(MemoryReport.Line(null, null, null, null, null));
         }
         Raylib.CloseWindow();

@@ -10,7 +10,7 @@ public sealed class FrameStats
     string?[] _phase;
     long[] _alloc;
     int[] _gen0;
-    int _count;
+    int _count, _sceneFrame = -1;
     double _firstFrameMs, _sceneFrameMs = -1;
     readonly int _gen0AtStart = GC.CollectionCount(0);
 
@@ -57,7 +57,26 @@ public sealed class FrameStats
     public bool SceneShown => _sceneFrameMs >= 0;
 
     /// <summary>The frame just added was the first drawn in the scene the run was started for.</summary>
-    public void MarkSceneShown() => _sceneFrameMs = SinceProcessStart();
+    public void MarkSceneShown()
+    {
+        _sceneFrameMs = SinceProcessStart();
+        _sceneFrame = _count - 1;
+    }
+
+    /// <summary>The start-up milestones, then what the first frame, the frames before the start scene's first and that frame spent.</summary>
+    public string StartupLine(StartupTrace trace)
+    {
+        var before = Math.Max(0, _sceneFrame);
+        double update = 0, draw = 0;
+        for (var i = 0; i < before; i++)
+        {
+            update += _update[i];
+            draw += _draw[i];
+        }
+        float At(float[] values, int i) => i >= 0 && i < _count ? values[i] : 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{trace.Line()} first_update_ms={At(_update, 0):0} first_draw_ms={At(_draw, 0):0} frames_before_scene={before} update_ms_before_scene={update:0} draw_ms_before_scene={draw:0} scene_update_ms={At(_update, _sceneFrame):0} scene_draw_ms={At(_draw, _sceneFrame):0}");
+    }
 
     static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 

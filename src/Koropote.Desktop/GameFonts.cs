@@ -24,8 +24,11 @@ public sealed class GameFonts : IDisposable
     /// <summary>The face as raylib draws it; call <see cref="Prepare"/> for a run's characters first.</summary>
     public Font Get(bool bold) => Face(bold)?.Font ?? _fallback;
 
-    /// <summary>Adds the run's new characters to the face's atlas before they are drawn.</summary>
-    public void Prepare(bool bold, ReadOnlySpan<int> codepoints) => Face(bold)?.Prepare(codepoints);
+    /// <summary>
+    /// Adds the run's new characters to the face's atlas before they are drawn. True when that took draws of its
+    /// own: the caller's render state (target, blend mode, clip) is gone.
+    /// </summary>
+    public bool Prepare(bool bold, ReadOnlySpan<int> codepoints) => Face(bold)?.Prepare(codepoints) ?? false;
 
     /// <summary>A character's advance in atlas pixels (of <see cref="BaseSize"/>).</summary>
     public unsafe float Advance(bool bold, int codepoint)

@@ -79,17 +79,17 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return advance != 0 ? advance : _recs[i].Width;
     }
 
-    /// <summary>Adds the glyphs of a run that are new, and brings the atlas's mip levels up to date before it draws.</summary>
-    public void Prepare(ReadOnlySpan<int> codepoints)
+    /// <summary>
+    /// Adds the glyphs of a run that are new, and brings the atlas's mip levels up to date before it draws. True
+    /// when it drew them just now: the caller's render state (target, blend mode, clip) is gone.
+    /// </summary>
+    public bool Prepare(ReadOnlySpan<int> codepoints)
     {
         foreach (var cp in codepoints) IndexOf(cp);
-        if (!_mipsStale) return;
+        if (!_mipsStale) return false;
         _mipsStale = false;
-        Rlgl.DrawRenderBatchActive();
-        var texture = _font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _font.Texture = texture;
+        MipMaps.Regenerate(_font.Texture);
+        return true;
     }
 
     /// <summary>
@@ -188,12 +188,14 @@ public sealed unsafe class GlyphAtlas : IDisposable
         _mipsStale = true;
     }
 
+    // With room for its mip levels, drawn before it is first drawn with.
     static Texture2D Blank(int w, int h)
     {
-        var zeros = NativeMemory.AllocZeroed((nuint)(w * h * 2));
-        var id = Rlgl.LoadTexture(zeros, w, h, PixelFormat.UncompressedGrayAlpha, 1);
+        var levels = MipMaps.LevelCount(w, h);
+        var zeros = NativeMemory.AllocZeroed((nuint)MemoryReport.TextureBytes(w, h, 2, levels));
+        var id = Rlgl.LoadTexture(zeros, w, h, PixelFormat.UncompressedGrayAlpha, levels);
         NativeMemory.Free(zeros);
-        var texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }

@@ -8,6 +8,7 @@ if (options == null)
     Console.Error.WriteLine(HostOptions.Usage);
     return 2;
 }
+var startup = options.Bench ? new StartupTrace() : null;
 
 if (Koropote.Game.Kit.DataFolder.TryCreate(options.DataDir) is string why)
 {
@@ -46,4 +47,4 @@ if (options.ScriptPath != null)
     }
 }
 
-return new DesktopHost(options, script).Run();
+return new DesktopHost(options, script, startup).Run();

@@ -194,7 +194,7 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (length <= 0 || fontSize <= 0 || color.A <= 0) return;
         var count = _codepoints.Fill(text, start, length);
-        _fonts.Prepare(bold, _codepoints.Codepoints.AsSpan(0, count));
+        if (_fonts.Prepare(bold, _codepoints.Codepoints.AsSpan(0, count))) RestoreState(rebindTarget: true);
         // Text space (x right, y down, from the top-left corner) → local (y up) → stage → pixels.
         var m = new Matrix3x2(1, 0, 0, -1, topLeft.X, topLeft.Y) * world * new Matrix3x2(_scale, 0, 0, -_scale, _cx, _cy);
         _matrix[0] = m.M11; _matrix[1] = m.M12;

@@ -19,6 +19,7 @@ public sealed class RaylibSpritePainter : ISpritePainter
     readonly List<Vector2> _outline = new();
     readonly List<Vector2> _inner = new();
     float _k = 1f;
+    RenderTexture2D _into;
 
     public RaylibSpritePainter(GameFonts fonts, FontMeasurer measurer)
     {
@@ -32,9 +33,13 @@ public sealed class RaylibSpritePainter : ISpritePainter
 
     public float Scale => _k;
 
-    /// <summary>Native size of the sprite about to be painted, and the pixels per native unit of its texture.</summary>
-    public void Target(int width, int height, float scale)
+    /// <summary>
+    /// The target about to be painted into (already begun, premultiplied blending), the sprite's native size and
+    /// the pixels per native unit of its texture.
+    /// </summary>
+    public void Target(RenderTexture2D into, int width, int height, float scale)
     {
+        _into = into;
         Width = width;
         Height = height;
         _k = scale;
@@ -155,7 +160,13 @@ public sealed class RaylibSpritePainter : ISpritePainter
         if (string.IsNullOrEmpty(text) || size <= 0) return;
         var width = _measurer.Measure(text, 0, text.Length, size, bold);
         var n = _codepoints.Fill(text, 0, text.Length);
-        _fonts.Prepare(bold, _codepoints.Codepoints.AsSpan(0, n));
+        if (_fonts.Prepare(bold, _codepoints.Codepoints.AsSpan(0, n)))
+        {
+            // the atlas drew its mip levels: back to the painting
+            Raylib.BeginTextureMode(_into);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Rlgl.DisableBackfaceCulling();
+        }
         var at = P(cx - width / 2, cy - size / 2);
         fixed (int* cps = _codepoints.Codepoints)
             Raylib.DrawTextCodepoints(_fonts.Get(bold), cps, n, at, size * _k, 0, PremultipliedColor.From(color));

@@ -132,10 +132,10 @@ public sealed unsafe class SpriteTextures : IDisposable
         var h = Math.Clamp((int)MathF.Ceiling(def.Height * Supersample), 1, MaxSide);
         // The frame's scissor box would clip the painting too.
         Raylib.EndScissorMode();
-        var painted = Begin(w, h, out var fbo, upright: false);
+        var painted = Begin(w, h, out var fbo);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling();
-        _painter.Target(def.Width, def.Height, Math.Min((float)w / Math.Max(1, def.Width), (float)h / Math.Max(1, def.Height)));
+        _painter.Target(new RenderTexture2D { Id = fbo, Texture = painted }, def.Width, def.Height, Math.Min((float)w / Math.Max(1, def.Width), (float)h / Math.Max(1, def.Height)));
         try { def.Paint(_painter); }
         catch (Exception e) { Log.Error($"Sprite \"{def.Name}\" failed to paint: {e.Message}"); }
         Raylib.EndBlendMode();
@@ -145,34 +145,20 @@ public sealed unsafe class SpriteTextures : IDisposable
         // size is the box filter a mip level is made with) unless the sprite is shown larger than native.
         var half = !full;
         int kw = half ? Math.Max(1, (w + 1) / 2) : w, kh = half ? Math.Max(1, (h + 1) / 2) : h;
-        var texture = Begin(kw, kh, out fbo, upright: true);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.SetTextureFilter(painted, half ? TextureFilter.Bilinear : TextureFilter.Point);
-        Raylib.DrawTexturePro(painted, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, kw, kh), default, 0, Color.White);
-        Raylib.EndBlendMode();
-        End(fbo);
-        Raylib.UnloadTexture(painted);
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = MipMaps.FromSource(painted, new Rectangle(0, 0, w, -h), kw, kh, PixelFormat.UncompressedR8G8B8A8, half);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
-    // A colour-only target; upright draws with y up, so what lands in the texture's first row is the top.
-    static Texture2D Begin(int w, int h, out uint fbo, bool upright)
+    // A colour-only target, drawn in raylib's own y-down frame (so the painting lands upside down).
+    static Texture2D Begin(int w, int h, out uint fbo)
     {
         var id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
         fbo = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.BeginTextureMode(new RenderTexture2D { Id = fbo, Texture = texture });
-        if (upright)
-        {
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(0, w, 0, h, 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-        }
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         return texture;
     }

@@ -143,8 +143,10 @@ public sealed class AnimationPlayer : Component
         else _cellOverrides[part] = cell;
         if (Clip == null) return false;
         Apply();
-        foreach (var p in Clip.Parts)
-            if (p.Name == part) return true;
+        // by index: a re-skin sets dozens of cells, and an enumerator through the interface is an allocation each
+        var parts = Clip.Parts;
+        for (var i = 0; i < parts.Count; i++)
+            if (parts[i].Name == part) return true;
         return false;
     }
 
@@ -258,13 +260,15 @@ public sealed class AnimationPlayer : Component
         }
     }
 
+    // By index: every play binds again, and an enumerator through the interface is an allocation each.
     static Transform? FindDescendant(Transform root, string name)
     {
-        foreach (var child in root.Children)
-            if (child.GameObject.Name == name) return child;
-        foreach (var child in root.Children)
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.Name == name) return children[i];
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindDescendant(child, name);
+            var found = FindDescendant(children[i], name);
             if (found != null) return found;
         }
         return null;

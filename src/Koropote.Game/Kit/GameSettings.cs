@@ -18,9 +18,11 @@ public sealed class GameSettings
     /// <summary>The file was there but could not be read; the defaults are in use.</summary>
     public bool LoadFailed { get; init; }
 
+    public const string FileName = "settings.json";
+
     public static GameSettings Load(string dataDir)
     {
-        var path = Path.Combine(dataDir, "settings.json");
+        var path = Path.Combine(dataDir, FileName);
         try
         {
             if (Directory.Exists(path)) throw new IOException("a folder stands in its place");

@@ -19,6 +19,23 @@ public sealed class SqliteAccess : ISqliteAccess
         _connectionString = new SqliteConnectionStringBuilder { DataSource = FilePath, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
     }
 
+    /// <summary>
+    /// Opens and queries a database in memory, touching no file: the native library is loaded and the provider's
+    /// code compiled before the save is opened (a worker does this at start-up). A failure is left to that open.
+    /// </summary>
+    public static void WarmUp()
+    {
+        try
+        {
+            using var connection = new SqliteConnection("Data Source=:memory:");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check";
+            command.ExecuteScalar();
+        }
+        catch (Exception e) when (e is SqliteException or DllNotFoundException or TypeInitializationException) { }
+    }
+
     public static SqliteAccess InFolder(string dataDir, string fileName) => new(Path.Combine(dataDir, fileName));
 
     public string FilePath { get; }

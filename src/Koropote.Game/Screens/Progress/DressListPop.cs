@@ -183,7 +183,16 @@ public sealed partial class DressListPop : PopupBase
         PageText.Value = pageTexts[curPageNo - 1];
     }
 
-    public void UpdateMoney() => MoneyText.Value = DressScreens.Money(sm.money);
+    double _moneyShown = double.NaN;
+
+    // Once a second: the text is built again only when the money has moved.
+    public void UpdateMoney()
+    {
+        var money = sm.money;
+        if (money == _moneyShown) return;
+        _moneyShown = money;
+        MoneyText.Value = DressScreens.Money(money);
+    }
 
     public void SetMainTab(bool isUsaMainIn)
     {

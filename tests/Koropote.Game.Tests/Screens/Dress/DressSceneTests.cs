@@ -337,4 +337,35 @@ public sealed class DressSceneTests
         var perTurn = (GC.GetAllocatedBytesForCurrentThread() - before) / 140.0;
         Assert.True(perTurn == 0, $"{perTurn} bytes a page turn");
     }
+
+    /// <summary>
+    /// A page turned every other frame for ten seconds, as the bench does: the once-a-second money text and the
+    /// rabbit's idle animations (each a re-skin of its dress and body cells) come round and allocate nothing.
+    /// </summary>
+    [Fact]
+    public void Frames_of_page_turning_once_warm_allocate_nothing()
+    {
+        using var dress = DressGame.Enter(sm => sm.money = 123456);
+        var list = dress.List;
+        var step = 1;
+        void Frame(int i)
+        {
+            if (i % 2 == 0)
+            {
+                if (list.CurPageNo + step < 1 || list.CurPageNo + step > list.MaxPageNo) step = -step;
+                list.TurnPage(step);
+            }
+            dress.Game.Step();
+        }
+        for (var i = 0; i < 2 * 2 * list.MaxPageNo; i++) Frame(i);
+        var allocating = new List<string>();
+        for (var i = 0; i < 300; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frame(i);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocating.Add($"frame {i}: {bytes} B");
+        }
+        Assert.True(allocating.Count == 0, string.Join(", ", allocating));
+    }
 }
