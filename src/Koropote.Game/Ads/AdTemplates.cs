@@ -49,20 +49,26 @@ public static class AdTemplates
         mc.BoxTapArea = Ui.Rect(play, "BoxTapArea", Color.Clear, 0, 0, 320, 360, raycast: true).GameObject;
         mc.ArrowObj = Ui.Image(play, "ArrowObj", "omikuji_arrow", 0, 472, 80, 80).GameObject;
         // above the arrow, between the advert and the box: below the table it would run off the panel
-        Ui.Label(play, "Hint", "はこをタップしておみくじをひこう！", 0, 580, 620, 60, 36, AdArt.PanelInk);
+        mc.Hint = Ui.Label(play, "Hint", "はこをタップしておみくじをひこう！", 0, 580, 620, 60, 36, AdArt.PanelInk).GameObject;
         mc.PaperObj2 = Ui.Image(play, "PaperObj2", "omikuji_paper", -74, 445.37f, 240, 600).GameObject; Grouped(mc.PaperObj2);
 
         mc.ResultObj = Ui.Node(g, "ResultObj");
         var result = mc.ResultObj.Transform;
+        // the rabbit first, so that it stands behind the paper it presents
+        mc.UsaObj = Ui.Image(result, "UsaObj", "omikuji_usa", -240, 34.31f, 160, 160).GameObject;
+        // the plate sits centred under the paper; the mochi's place on it is an offset from the plate's centre
+        var plateBase = Ui.Node(result, "PlateBase", 0, -70).Transform;
         var plates = new GameObject[4];
-        for (var i = 0; i < 4; i++) plates[i] = Ui.Image(result, "Sara" + i, "omikuji_sara_" + i, 120, -120, 360, 120).GameObject;
+        for (var i = 0; i < 4; i++) plates[i] = Ui.Image(plateBase, "Sara" + i, "omikuji_sara_" + i, 0, 0, 360, 120).GameObject;
         mc.SaraImages = plates;
-        mc.MochiPos = Ui.Node(result, "MochiPos", 120, -120);
+        mc.MochiPos = Ui.Node(plateBase, "MochiPos");
         mc.MochiImage = Ui.Image(mc.MochiPos.Transform, "MochiImage", Pro.GetImageName(1), 0, 60, 120, 120);
         mc.Yuge1 = Ui.Image(mc.MochiPos.Transform, "Yuge1", "omikuji_yuge", 16.67f, -29.33f, 60, 60).GameObject; Grouped(mc.Yuge1);
         mc.Yuge2 = Ui.Image(mc.MochiPos.Transform, "Yuge2", "omikuji_yuge", 43.67f, -37.33f, 60, 60).GameObject; Grouped(mc.Yuge2);
-        mc.Mark = Ui.Image(result, "Mark", "omikuji_mark", 230, 40, 90, 90).GameObject;
-        mc.ResultPaper = Ui.Image(result, "ResultPaper", "omikuji_result_paper", -147.3f, 344.6f, 300, 420).GameObject; Grouped(mc.ResultPaper);
+        mc.Mark = Ui.Image(plateBase, "Mark", "omikuji_mark", 110, 160, 90, 90).GameObject;
+        // the paper's path ends at the centre of the panel
+        var paperBase = Ui.Node(result, "PaperBase", 147.3f, 0).Transform;
+        mc.ResultPaper = Ui.Image(paperBase, "ResultPaper", "omikuji_result_paper", -147.3f, 344.6f, 300, 420).GameObject; Grouped(mc.ResultPaper);
         var paper = mc.ResultPaper.Transform;
         mc.TextSet1 = Ui.Node(paper, "TextSet1"); Grouped(mc.TextSet1);
         mc.ResultText1 = Ui.Label(mc.TextSet1.Transform, "ResultText1", "", 0, 150, 280, 70, 54, Color.FromHex("#E8594A"));
@@ -70,8 +76,7 @@ public static class AdTemplates
         mc.TextSet2 = Ui.Node(paper, "TextSet2"); Grouped(mc.TextSet2);
         mc.ResultText3 = Ui.Label(mc.TextSet2.Transform, "ResultText3", "", 0, -60, 260, 260, 24, AdArt.PanelInk, TextAlignment.UpperCenter, bold: false);
         mc.ResultText3.Wrap = true;
-        mc.UsaObj = Ui.Image(result, "UsaObj", "omikuji_usa", -240, 34.31f, 160, 160).GameObject;
-        mc.ShareButtonPos = Ui.Node(result, "ShareButtonPos", 150, -300);
+        mc.ShareButtonPos = Ui.Node(result, "ShareButtonPos", 0, -215);
         mc.ShareButton = Ui.Image(mc.ShareButtonPos.Transform, "ShareButton", "button_green", 0, 0, 280, 96, raycast: true).GameObject;
         Ui.Label(mc.ShareButton.Transform, "Label", "シェアする", 0, 4, 260, 60, 38, Color.White);
 

@@ -27,6 +27,9 @@ public sealed class InterAdMC : BaseInterAdMC
     public Text? ResultText1, ResultText2, ResultText3;
     public GameObject[] SaraImages = Array.Empty<GameObject>();
 
+    /// <summary>The line that asks for a tap on the box; gone once the box is tapped.</summary>
+    public GameObject? Hint;
+
     public OmikujiData? data;
     public int dataIndex = 1;
     public int mochiNo;
@@ -46,6 +49,7 @@ public sealed class InterAdMC : BaseInterAdMC
         ResultObj.SetActive(false);
         WhiteObj.SetActive(false);
         ArrowObj.SetActive(true);
+        Hint?.SetActive(true);
         Group(BoxObj).Alpha = 1;
         Group(TableObj).Alpha = 1;
         PaperObj1.Transform.LocalScale = new Vector3(0, 0, 1);
@@ -76,6 +80,7 @@ public sealed class InterAdMC : BaseInterAdMC
         DrawResult();
         ResultAnimation();
         ArrowObj.SetActive(false);
+        Hint?.SetActive(false);
     }
 
     public void OnShareButton(MouseEvent? e)

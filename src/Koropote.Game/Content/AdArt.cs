@@ -97,7 +97,8 @@ public static class AdArt
             p.FillRoundedRect(6, 10, 292, 406, 18, Palette.Shadow);
             p.FillRoundedRect(0, 0, 292, 406, 18, Paper);
             p.StrokeRoundedRect(0, 0, 292, 406, 18, 5, Red);
-            p.FillRect(0, 64, 292, 8, Gold);
+            // a rule between the fortune's name and its subject
+            p.FillRect(12, 95, 268, 5, Gold);
         });
         sprites.Register("omikuji_usa", 160, 160, p =>
         {

@@ -162,4 +162,34 @@ public class OverlayTests
         foreach (var name in new[] { "AdDummy", "Omikuji/PlayObj/BoxObj" })
             Assert.False(hint.Overlaps(StageRect.Of(root.Find(name)!.GameObject.GetComponent<Image>()!)), "hint covers " + name);
     }
+    [Fact]
+    public void The_drawn_fortune_sits_in_the_panel_with_the_mochi_on_its_plate_and_the_rabbit_clear_of_the_text()
+    {
+        using var g = new AdvertGame();
+        g.Ads.callInterAdMC(4);
+        g.Seconds(0.5f);
+        var mc = g.Ads.interAdMC!.GetComponent<InterAdMC>()!;
+        mc.OnBoxTapArea(null);
+        Assert.False(mc.Hint!.ActiveSelf);
+        g.Seconds(8f);
+
+        var root = mc.Transform;
+        var panel = StageRect.Of(root.Find("Panel")!.GameObject.GetComponent<Image>()!);
+        var drawn = panel with { Right = panel.Right - 12, Bottom = panel.Bottom + 20 };
+        var paper = StageRect.Of(mc.ResultPaper.GetComponent<Image>()!);
+        var share = StageRect.Of(mc.ShareButton.GetComponent<Image>()!);
+        var rabbit = StageRect.Of(mc.UsaObj.GetComponent<Image>()!);
+        foreach (var (name, rect) in new[] { ("paper", paper), ("share button", share), ("rabbit", rabbit) })
+            Assert.True(rect.Inside(drawn), name + " " + rect + " outside " + drawn);
+        foreach (var text in new[] { mc.ResultText1!, mc.ResultText2!, mc.ResultText3! })
+            if (text.Value.Length > 0)
+                Assert.False(rabbit.Overlaps(StageRect.OfInk(text)), "the rabbit covers " + text.Value);
+
+        var plate = StageRect.Of(mc.SaraImages.Single(p => p.ActiveInHierarchy).GetComponent<Image>()!);
+        var mochi = StageRect.Of(mc.MochiImage!);
+        var foot = (mochi.Left + mochi.Right) / 2;
+        Assert.True(foot > plate.Left && foot < plate.Right && mochi.Bottom > plate.Bottom && mochi.Bottom < plate.Top,
+            "mochi " + mochi + " is not on its plate " + plate);
+        Assert.False(share.Overlaps(plate), "the share button covers the plate");
+    }
 }
