@@ -1,12 +1,13 @@
 using System.Collections;
 using Koropote.Engine.Core;
+using Koropote.Game.Ads;
 
 namespace Koropote.Game.Frame;
 
 /// <summary>The first scene: hands over to the director as soon as no fade runs.</summary>
 public sealed class PreTitleScene : Component
 {
-    public string StartScene { get; set; } = "TitleScene";
+    public string StartScene { get; set; } = TitleScene.SceneName;
 
     protected override void Awake() => StartRoutine(Begin());
 
@@ -16,7 +17,10 @@ public sealed class PreTitleScene : Component
         _ = MainEngine.Instance;
         yield return null;
         while (FadeManager.Instance.isFading) yield return null;
-        SceneController.Instance.toScene(string.IsNullOrEmpty(StartScene) ? "TitleScene" : StartScene);
+        var scene = string.IsNullOrEmpty(StartScene) ? TitleScene.SceneName : StartScene;
+        // a start past the title asks for the advertising id as the title would, so that the adverts still load
+        if (scene != TitleScene.SceneName) AdManager.Instance.GetIDFA();
+        SceneController.Instance.toScene(scene);
     }
 }
 

@@ -25,6 +25,15 @@ public class LaunchTests
     }
 
     [Fact]
+    public void A_start_straight_into_the_main_scene_still_readies_the_rewarded_video()
+    {
+        using var game = new TestGame(startScene: MainScene.SceneName);
+        game.StepUntil(() => SceneController.Instance.currentScene is MainScene && !FadeManager.Instance.isFading, 900);
+        Assert.False(string.IsNullOrEmpty(Koropote.Game.Ads.AdManager.Instance.IDFA));
+        game.StepUntil(() => Koropote.Game.Ads.AdManager.Instance.IsReadyRewardedAd(), 900);
+    }
+
+    [Fact]
     public void The_start_button_leads_to_the_main_scene()
     {
         using var game = TestGame.AtTitle();
