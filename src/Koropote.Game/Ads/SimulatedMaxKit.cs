@@ -139,10 +139,15 @@ public sealed partial class SimulatedMaxKit : Singleton<SimulatedMaxKit>
         StepPanels(dt);
     }
 
+    readonly List<KeyValuePair<string, VideoUnit>> _stepping = new();
+
     void StepLoads(Dictionary<string, VideoUnit> units, SimulatedUnitScript script, float dt,
         Action<string>? loaded, Action<string, int>? failed)
     {
-        foreach (var (id, unit) in units.ToArray())
+        // a copy, since a load's callback may ask for the next load; kept, so a frame allocates nothing
+        _stepping.Clear();
+        foreach (var entry in units) _stepping.Add(entry);
+        foreach (var (id, unit) in _stepping)
         {
             if (unit.LoadTimer < 0 || script.NeverReady) continue;
             unit.LoadTimer += dt;
