@@ -174,7 +174,8 @@ public sealed class DesktopHost
             var delta = _options.FixedDelta ?? (frames == 0 ? (float)period : Math.Min(MaxDelta, (float)wall));
             last = start;
 
-            var area = StageArea.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Vector2(AppConfig.stageWidth, AppConfig.stageHeight), KoropoteGame.DefaultWindow);
+            // always the tall phone's shape, letterboxed: a shorter area would put the footer banner over the controls
+            var area = StageArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), KoropoteGame.DefaultWindow);
             _game.View.SetScreen(area.Width, area.Height);
             ReportWindowState();
             var status = player?.Step() ?? InputScriptStatus.Finished;

@@ -5,16 +5,6 @@ namespace Koropote.Desktop;
 /// <summary>Where the stage sits in the window: the largest rectangle of the stage's aspect, centred, in whole pixels.</summary>
 public readonly record struct StageArea(int X, int Y, int Width, int Height)
 {
-    /// <summary>
-    /// The game's area in a window: the window's own proportions, kept between the design stage's and the tallest
-    /// given ones, so a tall window gives the banner its strip and a wide or very tall one is letterboxed.
-    /// </summary>
-    public static StageArea FitWindow(int windowWidth, int windowHeight, Vector2 stage, Vector2 tallest)
-    {
-        var aspect = Math.Clamp((float)windowHeight / Math.Max(1, windowWidth), stage.Y / stage.X, tallest.Y / tallest.X);
-        return Fit(windowWidth, windowHeight, new Vector2(stage.X, stage.X * aspect));
-    }
-
     public static StageArea Fit(int windowWidth, int windowHeight, Vector2 stageSize)
     {
         var scale = MathF.Min(windowWidth / stageSize.X, windowHeight / stageSize.Y);

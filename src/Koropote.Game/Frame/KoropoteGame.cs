@@ -17,8 +17,8 @@ public sealed class KoropoteGame
     public const string PreTitleSceneName = "PreTitle";
 
     /// <summary>
-    /// A new window's proportions in stage units: a tall phone's, the 640 × 1120 stage with room above and below,
-    /// so the footer banner has a strip of its own under the stage.
+    /// The game's area in stage units, whatever the window's shape: a tall phone's, the 640 × 1120 stage with room
+    /// above and below, so the footer banner has a strip of its own under the stage; other shapes are letterboxed.
     /// </summary>
     public static readonly System.Numerics.Vector2 DefaultWindow = new(640, 1280);
 
