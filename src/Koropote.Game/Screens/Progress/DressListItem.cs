@@ -35,6 +35,9 @@ public sealed class DressListItem : Component
 
     static readonly Vector3 KotatsuPosition = new(0, -14, 0);
 
+    // a kotatsu cover is wider than a slot; shrunk, it keeps a margin inside the slot's frame
+    static readonly Vector3 KotatsuScale = new(0.78f, 0.78f, 1);
+
     /// <summary>The slot holds an accessory of the page (slots past the table's end are hidden).</summary>
     public bool IsShown => Group.Alpha > 0;
 
@@ -65,7 +68,11 @@ public sealed class DressListItem : Component
         NoneImage.Visible = noDress;
         ItemImage.Visible = !noDress;
         Mannequin.Visible = acceType == 1 && !noDress;
-        if (!noDress) ItemImage.Transform.LocalPosition = acceType == 1 ? Vector3.Zero : KotatsuPosition;
+        if (!noDress)
+        {
+            ItemImage.Transform.LocalPosition = acceType == 1 ? Vector3.Zero : KotatsuPosition;
+            ItemImage.Transform.LocalScale = acceType == 1 ? Vector3.One : KotatsuScale;
+        }
 
         NewMark.Visible = false;
         switch (stat)

@@ -195,6 +195,23 @@ public sealed class DressSceneTests
     }
 
     [Fact]
+    public void Every_picture_of_both_tabs_stays_inside_its_slot()
+    {
+        using var dress = DressGame.Enter();
+        var list = dress.List;
+        foreach (var tab in new[] { 1, 2 })
+        {
+            if (list.CurAcceType != tab) dress.TapObject(list.SubTubButton);
+            foreach (var item in list.ListItems.Where(i => i.IsShown && i.ItemImage.Visible))
+            {
+                var slot = Support.StageRect.Of(item.GameObject.GetComponent<Engine.UI.Image>()!);
+                var picture = Support.StageRect.Of(item.ItemImage);
+                Assert.True(picture.Inside(slot), $"tab {tab}: {item.ItemImage.Sprite} {picture} outside its slot {slot}");
+            }
+        }
+    }
+
+    [Fact]
     public void A_locked_accessory_tells_how_it_is_released_by_a_type_or_by_race_points()
     {
         using var dress = DressGame.Enter();
