@@ -53,12 +53,14 @@ public sealed partial class AchievementPop
         var usa = Ui.Image(dt, "UsaMark", "ach_usa_mark", 0, -120, 36, 36);
         usa.Pivot = new Vector2(1.1f, 0.5f);
 
-        var hint = Ui.Image(st, "HintButton", "ach_button_hint", 40, -100, 160, 66, raycast: true).GameObject;
+        // the two buttons keep inside the card: a little narrower and higher than its foot, the share one held in
+        // from the edge its holder slides to
+        var hint = Ui.Image(st, "HintButton", "ach_button_hint", 34, -90, 146, 62, raycast: true).GameObject;
         Ui.Label(hint.Transform, "Label", "ヒント", 0, 3, 140, 40, 26, Palette.Ink);
         var adImg = Ui.Image(hint.Transform, "HintButton_ADImg", "ach_ad_badge", 58, 30, 56, 28).GameObject;
-        var shareObj = Ui.Node(st, "ShareObj", ShareObjX, -100);
-        var sharePos = Ui.Node(shareObj.Transform, "ShareButtonPos");
-        var share = Ui.Image(sharePos.Transform, "ShareButton", "ach_button_share", 0, 0, 160, 66, raycast: true).GameObject;
+        var shareObj = Ui.Node(st, "ShareObj", ShareObjX, -90);
+        var sharePos = Ui.Node(shareObj.Transform, "ShareButtonPos", -24, 0);
+        var share = Ui.Image(sharePos.Transform, "ShareButton", "ach_button_share", 0, 0, 146, 62, raycast: true).GameObject;
         Ui.Label(share.Transform, "Label", "シェア", 0, 3, 140, 40, 26, Color.White);
 
         var lower = Ui.Node(it, "LowerItem", 0, LowerItemClosedY);
