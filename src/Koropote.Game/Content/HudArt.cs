@@ -55,6 +55,7 @@ public static class HudArt
         RoundButton(sprites, "hud_btn_fever", Color.FromHex("#748FFC"), NightDeep, Moon);
         RoundButton(sprites, "hud_btn_fever_cool", Color.FromHex("#CED4DA"), Color.FromHex("#868E96"), Moon);
         RoundButton(sprites, "hud_btn_gear", Color.FromHex("#C3FAE8"), Color.FromHex("#20C997"), Gear);
+        sprites.Register("hud_window_plate", 56, 38, p => p.FillRoundedRect(0, 0, 56, 38, 12, Color.White.WithAlpha(0.88f)));
         sprites.Register("hud_badge", 36, 36, p =>
         {
             p.FillCircle(18, 19, 16, Color.Lerp(Badge, Color.Black, 0.3f));

@@ -11,7 +11,8 @@ namespace Koropote.Game.Screens.Progress;
 /// <summary>The main screen's recipe button: the pictures and numbers of the lowest and highest type that can be drawn.</summary>
 public sealed class MochiListButton : Component, IMochiListButton
 {
-    const float PictureScale = 0.42f;
+    // each picture fits a box of its own on the plate, however large the type's picture is
+    const float PictureBox = 24;
 
     public Image LowerImage = null!, HigherImage = null!;
     public Text LowerNoText = null!, HigherNoText = null!;
@@ -22,8 +23,10 @@ public sealed class MochiListButton : Component, IMochiListButton
     {
         Shown = (lowerNo, higherNo);
         RecipeScreens.SetMochiPicture(LowerImage, lowerNo);
+        Fit(LowerImage);
         LowerNoText.Value = lowerNo.ToString();
         RecipeScreens.SetMochiPicture(HigherImage, higherNo);
+        Fit(HigherImage);
         HigherNoText.Value = higherNo.ToString();
     }
 
@@ -32,22 +35,30 @@ public sealed class MochiListButton : Component, IMochiListButton
     {
         var b = button.GetComponent<MochiListButton>() ?? button.AddComponent<MochiListButton>();
         var t = button.Transform;
-        Ui.Rect(t, "WindowPlate", Color.White.WithAlpha(0.85f), 0, -4, 70, 40);
-        b.LowerImage = Picture(t, "LowerImage", -17);
-        b.HigherImage = Picture(t, "HigherImage", 17);
-        Ui.Label(t, "Between", "〜", 0, -22, 20, 18, 13, Palette.Ink);
-        b.LowerNoText = Ui.Label(t, "LowerNoText", "1", -19, -22, 34, 18, 14, Palette.Ink);
-        b.HigherNoText = Ui.Label(t, "HigherNoText", "6", 19, -22, 34, 18, 14, Palette.Ink);
+        // the plate and all on it keep inside the button's round face
+        Ui.Image(t, "WindowPlate", "hud_window_plate", 0, -6, 56, 38);
+        b.LowerImage = Picture(t, "LowerImage", -13);
+        b.HigherImage = Picture(t, "HigherImage", 13);
+        Ui.Label(t, "Between", "〜", 0, -19, 16, 16, 12, Palette.Ink);
+        b.LowerNoText = Ui.Label(t, "LowerNoText", "1", -14, -19, 26, 16, 12, Palette.Ink);
+        b.HigherNoText = Ui.Label(t, "HigherNoText", "6", 14, -19, 26, 16, 12, Palette.Ink);
         return b;
     }
 
     static Image Picture(Transform parent, string name, float x)
     {
-        var holder = Ui.Node(parent, name + "Holder", x, -12);
-        holder.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1);
+        var holder = Ui.Node(parent, name + "Holder", x, -10);
         var image = Ui.Image(holder.Transform, name, "mochi_001", 0, 0, 96, 84);
         image.Pivot = new Vector2(0.5f, 0);
+        Fit(image);
         return image;
+    }
+
+    static void Fit(Image image)
+    {
+        var size = image.Size;
+        var scale = MathF.Min(PictureBox / Math.Max(1, size.X), PictureBox / Math.Max(1, size.Y));
+        image.Transform.Parent!.LocalScale = new Vector3(scale, scale, 1);
     }
 
     /// <summary>

@@ -85,6 +85,31 @@ public sealed class RecipeBookTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, 6)]
+    [InlineData(95, 100)]
+    [InlineData(195, 200)]
+    public void The_hud_buttons_pictures_and_plate_keep_inside_its_round_face(int lower, int higher)
+    {
+        MochiListButton.AttachToHud();
+        var button = (MochiListButton)_w.Ui.MochiLButton!;
+        button.SetNo(lower, higher);
+        var face = Support.StageRect.Of(button.GameObject.GetComponent<Engine.UI.Image>()!);
+        var centre = new System.Numerics.Vector2((face.Left + face.Right) / 2, (face.Bottom + face.Top) / 2);
+        var radius = (face.Right - face.Left) / 2 - 4; // inside the ring
+        foreach (var image in new[] { button.LowerImage, button.HigherImage, button.Transform.Find("WindowPlate")!.GameObject.GetComponent<Engine.UI.Image>()! })
+        {
+            var r = Support.StageRect.Of(image);
+            // the plate's corners are rounded by 12: its outermost point along a diagonal stands 12·(√2−1) inside
+            var inset = image.Sprite == "hud_window_plate" ? 12 * (MathF.Sqrt(2) - 1) : 0;
+            foreach (var (x, y) in new[] { (r.Left, r.Bottom), (r.Left, r.Top), (r.Right, r.Bottom), (r.Right, r.Top) })
+            {
+                var d = System.Numerics.Vector2.Distance(centre, new System.Numerics.Vector2(x, y)) - inset;
+                Assert.True(d <= radius, $"{image.Sprite} corner ({x:0.#}, {y:0.#}) is {d:0.#} from the centre, past {radius:0.#}");
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(20, 20, true, 20)]
     [InlineData(20, 6, false, 6)]
     [InlineData(20, 13, true, 14)]
