@@ -46,10 +46,15 @@ public static partial class SoundRecipes
         return library;
     }
 
+    /// <summary>The music bank; each track is made the first time it is played (a run hears only a few).</summary>
     public static ClipBank BuildMusic()
     {
         var bank = new ClipBank(Pro.BUNDLE_NAME_BGM_DEF);
-        foreach (var track in Tracks) bank.Add(Render(track).ToClip(track.Name, Level(track.Name, MusicLevel)));
+        foreach (var track in Tracks)
+        {
+            var level = Level(track.Name, MusicLevel);
+            bank.Add(new AudioClip(track.Name, FramesOf(track), SampleRate, () => Render(track).ToPcm(level)));
+        }
         return bank;
     }
 
