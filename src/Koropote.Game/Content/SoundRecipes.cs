@@ -58,15 +58,19 @@ public static partial class SoundRecipes
         return bank;
     }
 
+    /// <summary>The effect bank; each effect is made the first time it is played, in about a millisecond.</summary>
     public static ClipBank BuildEffects()
     {
         var bank = new ClipBank(Pro.BUNDLE_NAME_SE_DEF);
         foreach (var (name, seconds, draw) in Effects)
         {
-            var s = new Synth(seconds);
-            draw(s);
             var level = Level(name, EffectLevel);
-            bank.Add(s.ToClip(name, level, level * EffectRmsShare));
+            bank.Add(new AudioClip(name, Synth.FramesOf(seconds), SampleRate, () =>
+            {
+                var s = new Synth(seconds);
+                draw(s);
+                return s.ToPcm(level, level * EffectRmsShare);
+            }));
         }
         return bank;
     }

@@ -124,10 +124,6 @@ internal sealed class Synth
     /// loudness would pass maxRms: a held beep is far louder than a click of the same peak.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public AudioClip ToClip(string name, float peak, float maxRms = 1f) => new(name, ToPcm(peak, maxRms), Rate);
-
-    /// <summary>The samples of <see cref="ToClip"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public short[] ToPcm(float peak, float maxRms = 1f)
     {
         float max = 0;

@@ -48,11 +48,11 @@ public class SoundRecipesTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Music_tracks_are_made_when_first_played_and_each_quickly()
+    public void Clips_are_made_when_first_played_and_each_quickly()
     {
-        var music = SoundRecipes.BuildMusic();
-        Assert.All(music.Clips, c => Assert.False(c.IsMade));
-        foreach (var clip in music.Clips)
+        var clips = SoundRecipes.BuildMusic().Clips.Concat(SoundRecipes.BuildEffects().Clips).ToList();
+        Assert.All(clips, c => Assert.False(c.IsMade));
+        foreach (var clip in clips)
         {
             var watch = Stopwatch.StartNew();
             var samples = clip.Samples;
