@@ -21,7 +21,8 @@ public static class MemoryReport
         foreach (var bank in world?.TryGetService<ClipLibrary>()?.LoadedBanks ?? [])
             foreach (var clip in bank.Clips)
             {
-                clipBytes += clip.Samples.Length * sizeof(short);
+                // a clip made on first use holds nothing until it plays
+                if (clip.IsMade) clipBytes += clip.Samples.Length * sizeof(short);
                 clips++;
             }
         return string.Create(CultureInfo.InvariantCulture,

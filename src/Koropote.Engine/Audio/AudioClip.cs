@@ -1,29 +1,58 @@
 namespace Koropote.Engine.Audio;
 
-/// <summary>A named sound: 16-bit PCM, interleaved when there is more than one channel.</summary>
+/// <summary>
+/// A named sound: 16-bit PCM, interleaved when there is more than one channel. A clip may be made when its samples
+/// are first read: music tracks are large, and a run plays only a few of them.
+/// </summary>
 public sealed class AudioClip
 {
+    short[]? _samples;
+    readonly Lazy<short[]>? _render;
+
     public AudioClip(string name, short[] samples, int sampleRate, int channels = 1)
+        : this(name, samples.Length / Math.Max(1, channels), sampleRate, channels)
+    {
+        _samples = samples;
+    }
+
+    /// <summary>A clip of <paramref name="frameCount"/> sample frames, made by <paramref name="render"/> the first time its samples are read.</summary>
+    public AudioClip(string name, int frameCount, int sampleRate, Func<short[]> render, int channels = 1)
+        : this(name, frameCount, sampleRate, channels)
+    {
+        _render = new Lazy<short[]>(() =>
+        {
+            var samples = render();
+            if (samples.Length != frameCount * channels)
+                throw new InvalidOperationException($"Clip \"{name}\" was made {samples.Length} samples long, not {frameCount * channels}.");
+            return samples;
+        });
+    }
+
+    AudioClip(string name, int frameCount, int sampleRate, int channels)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("A clip needs a name.", nameof(name));
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Clip \"{name}\": bad sample rate.");
         if (channels <= 0) throw new ArgumentOutOfRangeException(nameof(channels), channels, $"Clip \"{name}\": bad channel count.");
         Name = name;
-        Samples = samples;
+        FrameCount = frameCount;
         SampleRate = sampleRate;
         Channels = channels;
     }
 
     public string Name { get; }
 
-    public short[] Samples { get; }
+    /// <summary>The PCM, made now if the clip is made on first use.</summary>
+    public short[] Samples => _samples ??= _render!.Value;
+
+    /// <summary>False while a clip made on first use has not been read yet.</summary>
+    public bool IsMade => _samples != null || _render!.IsValueCreated;
 
     public int SampleRate { get; }
 
     public int Channels { get; }
 
-    /// <summary>Sample frames: one sample per channel each.</summary>
-    public int FrameCount => Samples.Length / Channels;
+    /// <summary>Sample frames: one sample per channel each; known without making the clip.</summary>
+    public int FrameCount { get; }
 
     /// <summary>Seconds the clip lasts when played once.</summary>
     public double Length => (double)FrameCount / SampleRate;

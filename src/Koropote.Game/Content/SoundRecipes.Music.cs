@@ -56,9 +56,14 @@ public static partial class SoundRecipes
             "....h.......h...", 0.5f),
     ];
 
+    // a step is an eighth note; a track lasts its melody
+    static double StepOf(Track track) => 60.0 / track.Bpm / 2;
+
+    static int FramesOf(Track track) => Synth.FramesOf(Parse(track.Melody).Length * StepOf(track));
+
     static Synth Render(Track track)
     {
-        var step = 60.0 / track.Bpm / 2;
+        var step = StepOf(track);
         var melody = Parse(track.Melody);
         var bass = Parse(track.Bass);
         var s = new Synth(melody.Length * step, loop: true);

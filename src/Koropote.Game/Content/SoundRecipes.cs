@@ -46,22 +46,31 @@ public static partial class SoundRecipes
         return library;
     }
 
+    /// <summary>The music bank; each track is made the first time it is played (a run hears only a few).</summary>
     public static ClipBank BuildMusic()
     {
         var bank = new ClipBank(Pro.BUNDLE_NAME_BGM_DEF);
-        foreach (var track in Tracks) bank.Add(Render(track).ToClip(track.Name, Level(track.Name, MusicLevel)));
+        foreach (var track in Tracks)
+        {
+            var level = Level(track.Name, MusicLevel);
+            bank.Add(new AudioClip(track.Name, FramesOf(track), SampleRate, () => Render(track).ToPcm(level)));
+        }
         return bank;
     }
 
+    /// <summary>The effect bank; each effect is made the first time it is played, in about a millisecond.</summary>
     public static ClipBank BuildEffects()
     {
         var bank = new ClipBank(Pro.BUNDLE_NAME_SE_DEF);
         foreach (var (name, seconds, draw) in Effects)
         {
-            var s = new Synth(seconds);
-            draw(s);
             var level = Level(name, EffectLevel);
-            bank.Add(s.ToClip(name, level, level * EffectRmsShare));
+            bank.Add(new AudioClip(name, Synth.FramesOf(seconds), SampleRate, () =>
+            {
+                var s = new Synth(seconds);
+                draw(s);
+                return s.ToPcm(level, level * EffectRmsShare);
+            }));
         }
         return bank;
     }

@@ -44,11 +44,14 @@ internal sealed class Synth
 
     public Synth(double seconds, bool loop = false)
     {
-        _buf = new float[Math.Max(1, (int)Math.Round(seconds * Rate))];
+        _buf = new float[FramesOf(seconds)];
         _loop = loop;
     }
 
     public double Seconds => (double)_buf.Length / Rate;
+
+    /// <summary>Samples in a buffer of that many seconds.</summary>
+    public static int FramesOf(double seconds) => Math.Max(1, (int)Math.Round(seconds * Rate));
 
     public static double Hz(double midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
 
@@ -121,7 +124,7 @@ internal sealed class Synth
     /// loudness would pass maxRms: a held beep is far louder than a click of the same peak.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public AudioClip ToClip(string name, float peak, float maxRms = 1f)
+    public short[] ToPcm(float peak, float maxRms = 1f)
     {
         float max = 0;
         double sum = 0;
@@ -135,7 +138,7 @@ internal sealed class Synth
         var pcm = new short[_buf.Length];
         for (var i = 0; i < pcm.Length; i++)
             pcm[i] = (short)Math.Clamp(MathF.Round(_buf[i] * scale * short.MaxValue), short.MinValue, short.MaxValue);
-        return new AudioClip(name, pcm, Rate);
+        return pcm;
     }
 
     void Mix(int index, float v)

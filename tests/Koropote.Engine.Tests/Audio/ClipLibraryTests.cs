@@ -81,4 +81,27 @@ public class ClipLibraryTests
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
         Assert.Equal(44100, BitConverter.ToInt32(wav, 24));
     }
+
+    [Fact]
+    public void A_clip_made_on_first_use_knows_its_length_before_and_is_made_once()
+    {
+        var made = 0;
+        var clip = new AudioClip("A", 22050, 44100, () => { made++; return new short[22050]; });
+        Assert.Equal(0.5, clip.Length, 6);
+        Assert.False(clip.IsMade);
+        Assert.Equal(0, made);
+
+        Assert.Equal(44 + 22050 * 2, clip.ToWav().Length);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.True(clip.IsMade);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
+    public void A_clip_made_at_another_length_than_it_announced_is_an_error()
+    {
+        var clip = new AudioClip("A", 100, 1000, () => new short[99]);
+        var e = Assert.Throws<InvalidOperationException>(() => clip.Samples);
+        Assert.Contains("\"A\"", e.Message);
+    }
 }

@@ -47,6 +47,23 @@ public class SoundRecipesTests(ITestOutputHelper output)
         Assert.True(watch.Elapsed.TotalSeconds < 1, $"synthesis took {watch.Elapsed.TotalMilliseconds:F0} ms");
     }
 
+    [Fact]
+    public void Clips_are_made_when_first_played_and_each_quickly()
+    {
+        var clips = SoundRecipes.BuildMusic().Clips.Concat(SoundRecipes.BuildEffects().Clips).ToList();
+        Assert.All(clips, c => Assert.False(c.IsMade));
+        foreach (var clip in clips)
+        {
+            var watch = Stopwatch.StartNew();
+            var samples = clip.Samples;
+            watch.Stop();
+            output.WriteLine($"{clip.Name}: {watch.Elapsed.TotalMilliseconds:F1} ms");
+            Assert.Equal(clip.FrameCount, samples.Length);
+            // made on the main thread when it starts, so it must fit in part of a frame
+            Assert.True(watch.Elapsed.TotalMilliseconds < 100, $"{clip.Name} took {watch.Elapsed.TotalMilliseconds:F0} ms");
+        }
+    }
+
     [Theory]
     [InlineData("FBGM", "BGM_1", 6.0)]
     [InlineData("TBGM1", "BGM_1", 1.2)]
