@@ -52,6 +52,9 @@ public class SoundRecipesTests(ITestOutputHelper output)
     {
         var clips = SoundRecipes.BuildMusic().Clips.Concat(SoundRecipes.BuildEffects().Clips).ToList();
         Assert.All(clips, c => Assert.False(c.IsMade));
+        // the synthesiser's code compiled once, from banks of their own, so the times below are the making alone
+        _ = SoundRecipes.BuildMusic().Clips.First().Samples;
+        _ = SoundRecipes.BuildEffects().Clips.First().Samples;
         foreach (var clip in clips)
         {
             var watch = Stopwatch.StartNew();
