@@ -7,7 +7,7 @@ public sealed class HttpClientTransport : HttpTransport
 
     // One connection per request: the game asks a handful of times a session, and a kept-alive connection that the
     // host closes while idle fails the pool's read-ahead with an exception whose stack trace loads the symbol readers
-    // (some 16 MB) for nothing.
+    // (about 10 MB) for nothing.
     readonly HttpClient _client = new() { Timeout = Timeout.InfiniteTimeSpan, DefaultRequestHeaders = { ConnectionClose = true } };
 
     public override async Task<HttpResult> Get(string url, int timeoutSec, CancellationToken cancel)
