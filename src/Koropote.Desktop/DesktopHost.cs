@@ -45,7 +45,7 @@ public sealed class DesktopHost
     public int Run()
     {
         Directory.CreateDirectory(_options.DataDir);
-        if (_options.Scene != EmptyScene) Task.Run(() => KoropoteGame.WarmUp(_options.DataDir));
+        if (_options.Scene != EmptyScene) Task.Run(KoropoteGame.WarmUp);
         if (!OpenWindow()) return 1;
         _startup?.Mark("window");
         if (_options.Scene == EmptyScene) return RunEmpty();

@@ -3,7 +3,10 @@ namespace Koropote.Game.Ads;
 /// <summary>GETs over one shared <see cref="HttpClient"/>; the per-request time-out is a cancellation, so one client serves every caller.</summary>
 public sealed class HttpClientTransport : HttpTransport
 {
-    public static readonly HttpClientTransport Shared = new();
+    static HttpClientTransport? _shared;
+
+    /// <summary>The one client of the process, made with the first request that goes over the network.</summary>
+    public static HttpClientTransport Shared => LazyInitializer.EnsureInitialized(ref _shared);
 
     // One connection per request: the game asks a handful of times a session, and a kept-alive connection that the
     // host closes while idle fails the pool's read-ahead with an exception whose stack trace loads the symbol readers

@@ -6,8 +6,11 @@ namespace Koropote.Game.Ads;
 /// </summary>
 public abstract class HttpTransport
 {
-    /// <summary>The transport of a world: its <see cref="HttpTransport"/> service when a test set one, else the shared client.</summary>
-    public static HttpTransport For(Engine.Core.GameWorld world) => world.TryGetService<HttpTransport>() ?? HttpClientTransport.Shared;
+    /// <summary>The transport of a world: its <see cref="HttpTransport"/> service when a test set one, else <see cref="Default"/>.</summary>
+    public static HttpTransport For(Engine.Core.GameWorld world) => world.TryGetService<HttpTransport>() ?? Default;
+
+    /// <summary>The game's own: the shared loopback host answers its address in the process, the network every other.</summary>
+    public static HttpTransport Default { get; } = new RoutedTransport();
 
     public abstract Task<HttpResult> Get(string url, int timeoutSec, CancellationToken cancel);
 }

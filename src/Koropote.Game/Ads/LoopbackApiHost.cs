@@ -6,9 +6,10 @@ using Koropote.Engine.Core;
 namespace Koropote.Game.Ads;
 
 /// <summary>
-/// The game's own API host on 127.0.0.1, used when no API host is configured: a small HTTP listener on a free port that
-/// answers every endpoint the game calls with plausible data. Tests script answers per path (status, body, delay, hang)
-/// and read the requests it received.
+/// The game's own API host, used when no API host is configured: it answers every endpoint the game calls with
+/// plausible data. The game asks the shared host in the process, at <see cref="InProcessDomain"/>, so a session with no
+/// configured host never loads the HTTP stack; a host can also listen on a free port of 127.0.0.1, which the tests of the
+/// real HTTP client use. Tests script answers per path (status, body, delay, hang) and read the requests it received.
 /// </summary>
 public sealed partial class LoopbackApiHost : IDisposable
 {
@@ -24,29 +25,44 @@ public sealed partial class LoopbackApiHost : IDisposable
     HttpListener? _listener;
     Task? _loop;
 
+    /// <summary>
+    /// The address of the shared host. The reserved top-level name never resolves, so a request to it that somehow
+    /// reached the network would fail rather than find another program.
+    /// </summary>
+    public const string InProcessDomain = "loopback.invalid";
+
+    bool _inProcess;
+
     public int Port { get; private set; }
 
-    /// <summary>"127.0.0.1:PORT", the value for <see cref="AppConfig.domain"/>; empty until started.</summary>
-    public string Domain => Port == 0 ? "" : "127.0.0.1:" + Port;
+    /// <summary>
+    /// The value for <see cref="AppConfig.domain"/>: "127.0.0.1:PORT" once listening, <see cref="InProcessDomain"/> for
+    /// the shared host, else empty.
+    /// </summary>
+    public string Domain => Port != 0 ? "127.0.0.1:" + Port : _inProcess ? InProcessDomain : "";
 
-    public bool IsRunning => _listener?.IsListening ?? false;
+    public bool IsRunning => _inProcess || (_listener?.IsListening ?? false);
 
     /// <summary>The shared host while it runs, else null.</summary>
     public static LoopbackApiHost? Shared
     {
-        get { lock (SharedGate) return _shared is { IsRunning: true } ? _shared : null; }
+        get { lock (SharedGate) return _shared; }
     }
 
-    /// <summary>The host the game runs on, started on first use; lives until <see cref="StopShared"/>.</summary>
+    /// <summary>The host the game runs on, made on first use; it answers in the process until <see cref="StopShared"/>.</summary>
     public static LoopbackApiHost StartShared()
     {
-        lock (SharedGate)
-        {
-            if (_shared is { IsRunning: true }) return _shared;
-            _shared = new LoopbackApiHost();
-            _shared.Start();
-            return _shared;
-        }
+        lock (SharedGate) return _shared ??= new LoopbackApiHost { _inProcess = true };
+    }
+
+    /// <summary>Whether a URL is addressed to the shared host.</summary>
+    public static bool IsInProcessUrl(string url)
+    {
+        var start = url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) ? 7
+            : url.StartsWith("https://", StringComparison.OrdinalIgnoreCase) ? 8 : -1;
+        if (start < 0 || string.Compare(url, start, InProcessDomain, 0, InProcessDomain.Length, StringComparison.OrdinalIgnoreCase) != 0) return false;
+        var end = start + InProcessDomain.Length;
+        return end == url.Length || url[end] is '/' or '?' or '#';
     }
 
     public static void StopShared()
@@ -102,8 +118,9 @@ public sealed partial class LoopbackApiHost : IDisposable
 
     public void Stop()
     {
-        if (_listener == null) return;
+        _inProcess = false;
         _stop.Cancel();
+        if (_listener == null) return;
         try { _listener.Close(); } catch (ObjectDisposedException) { }
         try { _loop?.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
         _listener = null;
@@ -152,16 +169,59 @@ public sealed partial class LoopbackApiHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Answers a GET in the process, as the listener would over HTTP: after the scripted delay, or never for a hang,
+    /// ending with a network error when the time-out, the caller or the host's stop cuts it short.
+    /// </summary>
+    public async Task<HttpResult> GetInProcess(string url, int timeoutSec, CancellationToken cancel)
+    {
+        // the caller carries on at once and gets the answer later, on a worker, as from the network
+        await Task.Yield();
+        var (path, query) = SplitUrl(url);
+        var answer = Take(path, query);
+        using var cut = CancellationTokenSource.CreateLinkedTokenSource(cancel, _stop.Token);
+        if (timeoutSec > 0) cut.CancelAfter(TimeSpan.FromSeconds(timeoutSec));
+        try
+        {
+            if (answer.Hang) await Task.Delay(Timeout.Infinite, cut.Token).ConfigureAwait(false);
+            if (answer.DelaySeconds > 0) await Task.Delay(TimeSpan.FromSeconds(answer.DelaySeconds), cut.Token).ConfigureAwait(false);
+            if (_stop.IsCancellationRequested) return HttpResult.NetworkError("The loopback host has stopped");
+            return HttpResult.Answer(answer.Status, System.Text.Encoding.UTF8.GetString(answer.Body));
+        }
+        catch (OperationCanceledException)
+        {
+            if (cancel.IsCancellationRequested) return HttpResult.NetworkError("Request aborted");
+            return HttpResult.NetworkError(_stop.IsCancellationRequested ? "The loopback host has stopped" : "Request timeout");
+        }
+    }
+
+    /// <summary>The path and the query (without its "?") of an absolute URL; the fragment is dropped.</summary>
+    static (string Path, string Query) SplitUrl(string url)
+    {
+        var scheme = url.IndexOf("://", StringComparison.Ordinal);
+        var slash = url.IndexOfAny(['/', '?', '#'], scheme < 0 ? 0 : scheme + 3);
+        var rest = slash < 0 ? "" : url[slash..];
+        var hash = rest.IndexOf('#');
+        if (hash >= 0) rest = rest[..hash];
+        var mark = rest.IndexOf('?');
+        var path = mark < 0 ? rest : rest[..mark];
+        return (path.Length == 0 ? "/" : path, mark < 0 ? "" : rest[(mark + 1)..]);
+    }
+
+    LoopbackApiHostAnswer Take(string path, string query)
+    {
+        lock (_gate)
+        {
+            _requests.Add(new LoopbackApiHostRequest(path, query));
+            return NextScripted(path) ?? DefaultAnswer(path);
+        }
+    }
+
     async Task Answer(HttpListenerContext context)
     {
         var path = context.Request.Url?.AbsolutePath ?? "/";
         var query = (context.Request.Url?.Query ?? "").TrimStart('?');
-        LoopbackApiHostAnswer answer;
-        lock (_gate)
-        {
-            _requests.Add(new LoopbackApiHostRequest(path, query));
-            answer = NextScripted(path) ?? DefaultAnswer(path);
-        }
+        var answer = Take(path, query);
         var response = context.Response;
         try
         {

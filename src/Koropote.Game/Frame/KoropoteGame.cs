@@ -46,17 +46,9 @@ public sealed class KoropoteGame
 
     /// <summary>
     /// What the start-up can do early that needs neither the window nor a world, for a worker while the window
-    /// opens: the save's database library loaded, and the loopback API host (when no settings file may name
-    /// another) listening, which the boot then finds running. Tens of milliseconds each.
+    /// opens: the save's database library loaded, some tens of milliseconds.
     /// </summary>
-    public static void WarmUp(string dataDir)
-    {
-        Store.SqliteAccess.WarmUp();
-        if (File.Exists(Path.Combine(dataDir, GameSettings.FileName))) return;
-        // the boot tries again, and says why
-        try { LoopbackApiHost.StartShared(); }
-        catch (Exception e) when (e is InvalidOperationException or System.Net.Sockets.SocketException) { }
-    }
+    public static void WarmUp() => Store.SqliteAccess.WarmUp();
 
     /// <summary>Creates the world, registers scenes, art and services, runs the start-up hook and loads the first scene.</summary>
     public static KoropoteGame Boot(GameOptions options)

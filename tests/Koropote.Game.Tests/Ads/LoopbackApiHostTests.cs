@@ -4,6 +4,7 @@ using System.Globalization;
 using Koropote.Engine.Core;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
+using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.AdsServer;
 
@@ -51,6 +52,82 @@ public sealed class LoopbackApiHostTests
             // The shared host stays up: games booted by other tests at the same time talk to it.
             GameWorld.Current = previous;
         }
+    }
+
+    [Fact]
+    public async Task The_game_transport_hands_the_shared_hosts_address_to_it_in_the_process()
+    {
+        var shared = LoopbackApiHost.StartShared();
+        Assert.Equal(LoopbackApiHost.InProcessDomain, shared.Domain);
+        var probe = Guid.NewGuid().ToString("N");
+
+        var result = await HttpTransport.Default.Get("http://" + shared.Domain + "/api_v1/get_max.php?app_id=165&probe=" + probe, 10, CancellationToken.None);
+
+        Assert.True(result.IsSuccess);
+        Assert.Equal(LoopbackApiHost.AdUnitIds, result.Body);
+        Assert.Contains(shared.RequestsTo("/api_v1/get_max.php"), r => r.Param("probe") == probe);
+    }
+
+    [Theory]
+    [InlineData("http://loopback.invalid/api_v1/get_max.php", true)]
+    [InlineData("https://LOOPBACK.invalid?x=1", true)]
+    [InlineData("http://loopback.invalid", true)]
+    [InlineData("http://loopback.invalid.example.jp/", false)]
+    [InlineData("http://loopback.invalidx/", false)]
+    [InlineData("http://127.0.0.1:8080/api_v1/get_max.php", false)]
+    [InlineData("loopback.invalid/api_v1/get_max.php", false)]
+    public void Only_urls_of_the_shared_hosts_address_stay_in_the_process(string url, bool inProcess) =>
+        Assert.Equal(inProcess, LoopbackApiHost.IsInProcessUrl(url));
+
+    public static TheoryData<LoopbackApiHostAnswer, int, long, string> InProcessAnswers => new()
+    {
+        { LoopbackApiHostAnswer.Html("<p>ころぽて</p>"), 0, 200, "<p>ころぽて</p>" },
+        { LoopbackApiHostAnswer.Code(500), 0, 500, "HTTP/1.1 500" },
+        { LoopbackApiHostAnswer.Text("late").After(5), 1, 0, "Request timeout" },
+        { LoopbackApiHostAnswer.Hanging, 1, 0, "Request timeout" },
+    };
+
+    [Theory]
+    [MemberData(nameof(InProcessAnswers))]
+    public async Task An_answer_in_the_process_ends_as_it_would_over_http(LoopbackApiHostAnswer answer, int timeoutSec, long status, string fragment)
+    {
+        using var host = new LoopbackApiHost();
+        host.Script("/p", answer);
+
+        var result = await host.GetInProcess("http://" + LoopbackApiHost.InProcessDomain + "/p?a=%E3%81%82#top", timeoutSec, CancellationToken.None);
+
+        Assert.Equal(status, result.Status);
+        Assert.Contains(fragment, status == 0 || status >= 400 ? result.Error : result.Body);
+        Assert.Equal(status == 0, result.IsNetworkError);
+        Assert.Equal("あ", Assert.Single(host.RequestsTo("/p")).Param("a"));
+    }
+
+    [Fact]
+    public async Task A_hanging_answer_in_the_process_ends_when_the_caller_gives_up_or_the_host_stops()
+    {
+        using var host = new LoopbackApiHost();
+        host.Script("/hang", LoopbackApiHostAnswer.Hanging);
+        using var cancel = new CancellationTokenSource();
+        var abandoned = host.GetInProcess("http://" + LoopbackApiHost.InProcessDomain + "/hang", 0, cancel.Token);
+        var orphaned = host.GetInProcess("http://" + LoopbackApiHost.InProcessDomain + "/hang", 0, CancellationToken.None);
+        while (host.RequestsTo("/hang").Count < 2) await Task.Delay(1);
+
+        cancel.Cancel();
+        Assert.Equal("Request aborted", (await abandoned).Error);
+        host.Stop();
+        Assert.Equal("The loopback host has stopped", (await orphaned).Error);
+    }
+
+    [Fact]
+    public void A_game_with_no_api_host_set_is_answered_by_the_shared_host_in_the_process()
+    {
+        using var game = new TestGame();
+        var prefs = game.World.GetService<Koropote.Engine.Prefs.IPrefs>();
+        for (var frame = 0; frame < 600 && prefs.GetInt(MyDB.InstallKey) == 0; frame++) game.Step();
+
+        Assert.Equal(LoopbackApiHost.InProcessDomain, AppConfig.Of(game.World).domain);
+        Assert.Equal(1, prefs.GetInt(MyDB.InstallKey));
+        Assert.Contains(LoopbackApiHost.Shared!.RequestsTo("/install/pumoru_install.php"), r => r.Param("mode") == "ini");
     }
 
     [Theory]

@@ -6,7 +6,7 @@ using Koropote.Game.Ads;
 namespace Koropote.Game.Tests.Support;
 
 /// <summary>
-/// Real HTTP through the shared client, keeping count of the requests still on their way so a fixed-step world can
+/// The game's own transport (the loopback host in the process, real HTTP to any other), keeping count of the requests still on their way so a fixed-step world can
 /// wait for them: headless frames outrun a loopback answer, and how many frames it takes would be the machine's speed.
 /// A request open past the patience is one a test keeps open on purpose (a scripted hang): it is no longer waited for.
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class WaitableTransport : HttpTransport
         // continuations run inline when the answer is set, so the caller has posted it to its inbox by the time the
         // tracked task ends
         var answer = new TaskCompletionSource<HttpResult>();
-        var handed = HttpClientTransport.Shared.Get(url, timeoutSec, cancel).ContinueWith(
+        var handed = Default.Get(url, timeoutSec, cancel).ContinueWith(
             t => answer.SetResult(t.IsCompletedSuccessfully ? t.Result : HttpResult.NetworkError(t.Exception?.InnerException?.Message ?? "Request aborted")),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         lock (_gate) _open.Add((handed, Stopwatch.StartNew()));
