@@ -1,19 +1,26 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Buffers;
 using Koropote.Engine.Core;
 
 namespace Koropote.Engine.Prefs;
 
 /// <summary>
-/// Preferences in one JSON file. Values change in memory; <see cref="Save"/> writes a temporary file and moves it
+/// Preferences in one JSON file, read and written with the plain JSON reader and writer (the document model and the
+/// serialiser would load a few megabytes of code for a flat list of keys). Values change in memory; <see cref="Save"/> writes a temporary file and moves it
 /// over the old one, so a crash leaves either the old or the new file, never half of one.
 /// A file that cannot be read is kept aside and the defaults are used.
 /// </summary>
 public sealed class JsonFilePrefs : IPrefs
 {
+    // A value as set in this run, or as the file held it: numbers and anything else the game did not write keep
+    // their JSON text, so a save writes them back unchanged.
+    enum Kind { Int, Float, Text, Json }
+
+    readonly record struct Value(Kind Kind, int Int = 0, float Float = 0, string? Text = null);
+
     readonly string _path;
-    readonly Dictionary<string, JsonNode?> _values = new();
+    readonly Dictionary<string, Value> _values = new();
     bool _dirty;
     bool _saveFailed;
 
@@ -34,8 +41,12 @@ public sealed class JsonFilePrefs : IPrefs
         {
             if (Directory.Exists(_path)) throw new IOException("a folder stands in its place");
             if (!File.Exists(_path)) return;
-            if (JsonNode.Parse(File.ReadAllText(_path)) is not JsonObject obj) throw new JsonException("not an object");
-            foreach (var (key, value) in obj) _values[key] = value?.DeepClone();
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
+            foreach (var property in doc.RootElement.EnumerateObject())
+                _values[property.Name] = property.Value.ValueKind == JsonValueKind.String
+                    ? new Value(Kind.Text, Text: property.Value.GetString())
+                    : new Value(Kind.Json, Text: property.Value.GetRawText());
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
@@ -62,34 +73,37 @@ public sealed class JsonFilePrefs : IPrefs
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v is JsonValue jv && TryNumber(jv, out var d) ? (int)Math.Clamp(Math.Truncate(d), int.MinValue, int.MaxValue) : defaultValue;
+        TryNumber(key, out var d) ? (int)Math.Clamp(Math.Truncate(d), int.MinValue, int.MaxValue) : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v is JsonValue jv && TryNumber(jv, out var d) ? (float)d : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => TryNumber(key, out var d) ? (float)d : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue(out string? s) ? s : defaultValue;
+        _values.TryGetValue(key, out var v) && v.Kind == Kind.Text ? v.Text! : defaultValue;
 
-    static bool TryNumber(JsonValue v, out double d)
+    bool TryNumber(string key, out double d)
     {
-        if (v.TryGetValue(out d)) return true;
-        // a value set in this run keeps its own type: a float does not read back as a double
-        if (v.TryGetValue(out float f)) { d = f; return true; }
-        if (v.TryGetValue(out int i)) { d = i; return true; }
-        if (v.TryGetValue(out string? s) && double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out d)) return true;
         d = 0;
-        return false;
+        if (!_values.TryGetValue(key, out var v)) return false;
+        switch (v.Kind)
+        {
+            case Kind.Int: d = v.Int; return true;
+            // a value set in this run keeps its own type: a float reads back as that float
+            case Kind.Float: d = v.Float; return true;
+            default:
+                // a number of the file, or a text that holds one; JSON's numbers are in the invariant form
+                return double.TryParse(v.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out d) && double.IsFinite(d);
+        }
     }
 
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public void SetInt(string key, int value) => Set(key, new Value(Kind.Int, Int: value));
 
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+    public void SetFloat(string key, float value) => Set(key, new Value(Kind.Float, Float: value));
 
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value) => Set(key, new Value(Kind.Text, Text: value));
 
-    void Set(string key, JsonNode node)
+    void Set(string key, Value value)
     {
-        _values[key] = node;
+        _values[key] = value;
         _dirty = true;
     }
 
@@ -98,9 +112,7 @@ public sealed class JsonFilePrefs : IPrefs
     public void Save()
     {
         if (!_dirty) return;
-        var obj = new JsonObject();
-        foreach (var (key, value) in _values) obj[key] = value?.DeepClone();
-        try { AtomicFile.WriteAllText(_path, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true })); }
+        try { AtomicFile.WriteAllBytes(_path, Serialise()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Preferences are a convenience: the game plays on, and says so once.
@@ -109,6 +121,28 @@ public sealed class JsonFilePrefs : IPrefs
             return;
         }
         _dirty = false;
+    }
+
+    byte[] Serialise()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in _values)
+            {
+                writer.WritePropertyName(key);
+                switch (value.Kind)
+                {
+                    case Kind.Int: writer.WriteNumberValue(value.Int); break;
+                    case Kind.Float: writer.WriteNumberValue(value.Float); break;
+                    case Kind.Text: writer.WriteStringValue(value.Text); break;
+                    default: writer.WriteRawValue(value.Text!, skipInputValidation: true); break;
+                }
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 }
 
