@@ -27,7 +27,7 @@ public static class MemoryReport
             }
         return string.Create(CultureInfo.InvariantCulture,
             $"memory: rss_mb={Process.GetCurrentProcess().WorkingSet64 / Mb:0.0} " +
-            $"sprites={sprites?.Count ?? 0} sprite_gpu_mb={(sprites?.GpuBytes ?? 0) / Mb:0.0} " +
+            $"sprites={sprites?.Count ?? 0} sprite_paints={sprites?.Paints ?? 0} sprite_gpu_mb={(sprites?.GpuBytes ?? 0) / Mb:0.0} " +
             $"font_glyphs={fonts?.GlyphCount ?? 0} font_gpu_mb={(fonts?.GpuBytes ?? 0) / Mb:0.0} font_file_mapped_mb={(fonts?.CpuBytes ?? 0) / Mb:0.0} " +
             $"clips={clips} clip_mb={clipBytes / Mb:0.0} audio_device_mb={(audio?.DeviceBytes ?? 0) / Mb:0.0} " +
             $"managed_heap_mb={gc.HeapSizeBytes / Mb:0.0} managed_committed_mb={gc.TotalCommittedBytes / Mb:0.0} " +

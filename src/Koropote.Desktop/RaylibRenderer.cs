@@ -53,7 +53,7 @@ public sealed class RaylibRenderer : IRenderer
         _cx = area.X + area.Width * 0.5f;
         _cy = area.Y + area.Height * 0.5f;
         _scale = scale;
-        _sprites.BeginFrame();
+        _sprites.BeginFrame(scale, offscreen: target != null);
         _clipDepth = 0;
         _clipOverflow = 0;
         _clips[0] = new Rect(area.X, area.Y, area.Width, area.Height);
@@ -88,6 +88,8 @@ public sealed class RaylibRenderer : IRenderer
         if (color.A <= 0 || amount <= 0 || size.X == 0 || size.Y == 0) return;
         var drawnWidth = MathF.Abs(size.X) * MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12) * _scale;
         var drawnHeight = MathF.Abs(size.Y) * MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22) * _scale;
+        // a sprite tweened from nothing covers no pixel yet
+        if (drawnWidth < 0.01f || drawnHeight < 0.01f) return;
         if (!_sprites.TryGet(sprite, drawnWidth, drawnHeight, out var texture, out var painted)) return;
         if (painted) RestoreState(rebindTarget: true);
 

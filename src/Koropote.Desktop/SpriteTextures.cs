@@ -5,8 +5,10 @@ using Raylib_cs;
 namespace Koropote.Desktop;
 
 /// <summary>
-/// One texture per sprite name, painted from its recipe the first time it is drawn, at twice the native size (its
-/// edges smoothed by the halving) and mip-mapped, so it stays crisp when the window scales the stage either way.
+/// One texture per sprite name, painted from its recipe the first time it is drawn, at twice the size the window
+/// shows it at (its edges smoothed by the halving) and mip-mapped for the times it is drawn smaller. A sprite drawn
+/// larger than that gets a texture of twice the size until it has been drawn no larger for a while. When the window
+/// is resized, textures are painted again at the new size once it has held for a few frames.
 /// Past a budget, textures not drawn for a while are let go and painted again when they come back.
 /// </summary>
 public sealed unsafe class SpriteTextures : IDisposable
@@ -20,15 +22,32 @@ public sealed unsafe class SpriteTextures : IDisposable
     /// <summary>Frames a texture stays undrawn before it may be let go (a second at 30 frames a second).</summary>
     const int IdleFrames = 30;
 
-    /// <summary>Frames a full-size texture is drawn no larger than native before it may be painted at native size.</summary>
-    const int FullFrames = 90;
+    /// <summary>
+    /// Frames a full-size texture is drawn no larger than a painting at the window's size could show before it is
+    /// painted at that size (ten seconds: a squash of the racers every few seconds keeps its texture).
+    /// </summary>
+    const int FullFrames = 300;
 
-    sealed class Entry(Texture2D texture, bool full)
+    /// <summary>How far past its texture's size a sprite is drawn before it gets the full-size texture.</summary>
+    const float MaxStretch = 1.25f;
+
+    /// <summary>Frames a new window scale must hold before textures are painted again for it (a drag changes it every frame).</summary>
+    const int SettleFrames = 10;
+
+    sealed class Entry(Texture2D texture, bool full, float scale, float paintedAt, float width, float height)
     {
         public Texture2D Texture = texture;
         public readonly bool Full = full;
+        /// <summary>The window scale it was painted for.</summary>
+        public readonly float Scale = scale;
+        /// <summary>Its pixels per stage unit.</summary>
+        public readonly float PaintedAt = paintedAt;
+        /// <summary>The sprite's size in stage units.</summary>
+        public readonly float Width = width, Height = height;
         public int LastDrawn;
         public int LastLarger;
+        /// <summary>Sampled from its first level only, as a draw at its own size or larger needs.</summary>
+        public bool FirstLevelOnly;
     }
 
     readonly SpriteRegistry _registry;
@@ -36,6 +55,13 @@ public sealed unsafe class SpriteTextures : IDisposable
     readonly Dictionary<string, Entry> _textures = new();
     readonly HashSet<string> _unknown = new();
     int _frame;
+
+    // pixels per stage unit the textures are painted for (native size until the window has drawn), and a new one
+    // waiting to hold
+    float _scale;
+    float _offscreenScale;
+    float _pendingScale;
+    int _pendingFrames;
 
     public SpriteTextures(SpriteRegistry registry, RaylibSpritePainter painter)
     {
@@ -45,27 +71,46 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     public int Count => _textures.Count;
 
+    float PaintScale => _offscreenScale > 0 ? _offscreenScale : _scale > 0 ? _scale : 1f;
+
+    /// <summary>Paintings made so far, each texture's first and every one again (a resize, a zoom, a texture let go).</summary>
+    public int Paints { get; private set; }
+
     /// <summary>Bytes the textures hold on the GPU, mip levels included.</summary>
     public long GpuBytes { get; private set; }
 
     /// <summary>
-    /// The texture of a sprite drawn <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/> pixels; false for a
-    /// name the registry does not know (it logs that once). A texture keeps its painting at native size while the
-    /// sprite is drawn no larger than that, the level a full-size texture's mip chain would be sampled at anyway.
+    /// The texture of a sprite drawn <paramref name="drawnWidth"/> × <paramref name="drawnHeight"/> pixels, set to
+    /// sample as that draw needs; false for a name the registry does not know (it logs that once).
     /// </summary>
     /// <param name="painted">True when the texture was painted just now: the caller's render state is gone.</param>
     public bool TryGet(string name, float drawnWidth, float drawnHeight, out Texture2D texture, out bool painted)
     {
         painted = false;
         var known = _textures.TryGetValue(name, out var entry);
+        var grow = false;
         if (known)
         {
             entry!.LastDrawn = _frame;
-            var larger = Larger(drawnWidth, drawnHeight, entry.Texture.Width, entry.Texture.Height);
-            if (entry.Full || !larger)
+            var (least, most) = Stretch(drawnWidth, drawnHeight, entry.Width, entry.Height);
+            bool current;
+            if (entry.Full)
             {
-                if (entry.Full && Larger(drawnWidth, drawnHeight, entry.Texture.Width / 2, entry.Texture.Height / 2)) entry.LastLarger = _frame;
+                if (!Adequate(Target(least), most)) entry.LastLarger = _frame;
+                // one drawn no larger for a while is painted again at the size it is drawn: a fraction of the
+                // memory, read from one level
+                current = _frame - entry.LastLarger <= FullFrames;
+            }
+            else
+            {
+                // growing past its texture, it goes to full size at once rather than a painting for each step of the way
+                current = entry.Scale == PaintScale && Adequate(entry.PaintedAt, most);
+                grow = entry.Scale == PaintScale && !current;
+            }
+            if (current)
+            {
                 texture = entry.Texture;
+                SampleFor(entry, drawnWidth, drawnHeight);
                 return true;
             }
         }
@@ -77,23 +122,48 @@ public sealed unsafe class SpriteTextures : IDisposable
             _unknown.Add(name);
             return false;
         }
-        var full = Larger(drawnWidth, drawnHeight, def.Width, def.Height);
-        texture = Paint(def, full);
+        var (drawnLeast, drawnMost) = Stretch(drawnWidth, drawnHeight, def.Width, def.Height);
+        var scale = Target(drawnLeast);
+        var full = grow || !Adequate(scale, drawnMost);
+        if (full) scale = Supersample * PaintScale;
+        texture = Paint(def, scale, full);
+        Paints++;
         // painting flushed the frame's batch, so nothing still waits to draw with the old texture
         if (known) Unload(name);
-        _textures[name] = new Entry(texture, full) { LastDrawn = _frame, LastLarger = _frame };
+        var painting = new Entry(texture, full, PaintScale, scale, def.Width, def.Height) { LastDrawn = _frame, LastLarger = _frame };
+        _textures[name] = painting;
         GpuBytes += Bytes(texture);
+        SampleFor(painting, drawnWidth, drawnHeight);
         painted = true;
         return true;
     }
 
+    // Pixels per stage unit of a draw along its less and its more stretched axis.
+    static (float Least, float Most) Stretch(float drawnWidth, float drawnHeight, float width, float height)
+    {
+        float x = drawnWidth / MathF.Max(1, width), y = drawnHeight / MathF.Max(1, height);
+        return (MathF.Min(x, y), MathF.Max(x, y));
+    }
+
+    // A sprite is painted at the window's size, or at its less stretched side's when it is drawn larger (up to the
+    // full size), so the common draw never shrinks its texture.
+    float Target(float least) => Math.Clamp(least, PaintScale, Supersample * PaintScale);
+
+    // Its more stretched side may be drawn up to a quarter larger than its texture; past the full size, larger still.
+    bool Adequate(float paintedAt, float most) => most <= paintedAt * MaxStretch * 1.001f || paintedAt >= Supersample * PaintScale * 0.999f;
+
     /// <summary>
-    /// Starts a frame's drawing. Over the budget, lets go of the textures undrawn the longest (and those painted
-    /// at full size for a sprite no longer drawn larger than native), until it is under again.
+    /// Starts a frame's drawing at <paramref name="scale"/> pixels per stage unit. Textures are painted for the
+    /// window's scale; an offscreen picture (a screenshot at the stage's own size) has its textures painted for its
+    /// scale while it draws, so it shows what a window of that size would.
+    /// Over the budget, lets go of the textures undrawn the longest (and those painted at full size for a sprite no
+    /// longer drawn larger than the window shows it), until it is under again.
     /// </summary>
-    public void BeginFrame()
+    public void BeginFrame(float scale, bool offscreen)
     {
         _frame++;
+        _offscreenScale = offscreen && scale > 0 ? scale : 0;
+        if (!offscreen && scale > 0) Settle(scale);
         while (GpuBytes > Budget)
         {
             string? oldest = null;
@@ -113,6 +183,30 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
     }
 
+    void Settle(float scale)
+    {
+        // the first scale is taken at once: nothing is painted yet
+        if (_scale == 0) _scale = _pendingScale = scale;
+        if (scale != _pendingScale)
+        {
+            _pendingScale = scale;
+            _pendingFrames = 0;
+        }
+        else if (scale != _scale && ++_pendingFrames >= SettleFrames) _scale = scale;
+    }
+
+    // Trilinear filtering costs software GL a level-of-detail sum per pixel and often a second level's samples; a
+    // draw at the texture's own size or larger reads the first level alone, which is what trilinear filtering
+    // would read there too (within a hundredth of a level). The batch is flushed before the texture's filter changes.
+    static void SampleFor(Entry entry, float drawnWidth, float drawnHeight)
+    {
+        var firstLevel = drawnWidth >= entry.Texture.Width * 0.995f && drawnHeight >= entry.Texture.Height * 0.995f;
+        if (firstLevel == entry.FirstLevelOnly) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.TextureParameters(entry.Texture.Id, Rlgl.TEXTURE_MIN_FILTER, firstLevel ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_MIP_LINEAR);
+        entry.FirstLevelOnly = firstLevel;
+    }
+
     void Unload(string name)
     {
         var texture = _textures[name].Texture;
@@ -126,10 +220,17 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     static long Bytes(Texture2D t) => MemoryReport.TextureBytes(t.Width, t.Height, 4, t.Mipmaps);
 
-    Texture2D Paint(Engine.Rendering.SpriteDef def, bool full)
+    // A side of the texture painted for a window scale: never more pixels than the window shows, so a draw at that
+    // scale never shrinks it.
+    static int Side(float stageSide, float scale) => Math.Clamp((int)MathF.Floor(stageSide * scale + 1e-3f), 1, MaxSide);
+
+    /// <summary>A texture <paramref name="scale"/> pixels per stage unit; a full-size one is drawn straight from the painting, another from its halving.</summary>
+    Texture2D Paint(Engine.Rendering.SpriteDef def, float scale, bool full)
     {
-        var w = Math.Clamp((int)MathF.Ceiling(def.Width * Supersample), 1, MaxSide);
-        var h = Math.Clamp((int)MathF.Ceiling(def.Height * Supersample), 1, MaxSide);
+        var tw = Side(def.Width, scale);
+        var th = Side(def.Height, scale);
+        var w = full ? tw : Math.Min(MaxSide, tw * 2);
+        var h = full ? th : Math.Min(MaxSide, th * 2);
         // The frame's scissor box would clip the painting too.
         Raylib.EndScissorMode();
         var painted = Begin(w, h, out var fbo);
@@ -142,10 +243,9 @@ public sealed unsafe class SpriteTextures : IDisposable
         End(fbo);
 
         // Turned upright by one more draw instead of a read-back, at half size (a bilinear draw at exactly half
-        // size is the box filter a mip level is made with) unless the sprite is shown larger than native.
-        var half = !full;
-        int kw = half ? Math.Max(1, (w + 1) / 2) : w, kh = half ? Math.Max(1, (h + 1) / 2) : h;
-        var texture = MipMaps.FromSource(painted, new Rectangle(0, 0, w, -h), kw, kh, PixelFormat.UncompressedR8G8B8A8, half);
+        // size is the box filter a mip level is made with) unless the sprite is shown larger than the window's size.
+        int kw = full ? w : Math.Max(1, w / 2), kh = full ? h : Math.Max(1, h / 2);
+        var texture = MipMaps.FromSource(painted, new Rectangle(0, 0, w, -h), kw, kh, PixelFormat.UncompressedR8G8B8A8, !full);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
@@ -172,6 +272,7 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     public void Dispose()
     {
+        if (Environment.GetEnvironmentVariable("TEXDUMP") == "1") foreach (var (n, e) in _textures.OrderByDescending(x => Bytes(x.Value.Texture))) Console.WriteLine($"tex {n} {e.Texture.Width}x{e.Texture.Height} def {e.Width}x{e.Height} full={e.Full} at={e.PaintedAt} lastL={e.LastLarger} {Bytes(e.Texture)/1024}KB");
         foreach (var e in _textures.Values) Raylib.UnloadTexture(e.Texture);
         _textures.Clear();
     }
