@@ -1,7 +1,6 @@
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
-using Microsoft.Data.Sqlite;
 
 namespace Koropote.Game.Store;
 
@@ -56,40 +55,40 @@ public sealed partial class MySQL
     {
         trace(AppConfig.appPrefix + ".dbをコンバートします");
         var path = Path.Combine(folder, AppConfig.appPrefix + "DB.db");
-        // Read-only and unpooled: the older file is never written and never held open.
-        var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
         bool complete = false;
         try
         {
-            using var connection = new SqliteConnection(connectionString);
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "select * from " + name;
-            using var reader = command.ExecuteReader();
-            int key = reader.GetOrdinal("key"), value = reader.GetOrdinal("value"), type = reader.GetOrdinal("type");
+            // Read-only: the older file is never written, and it is closed again before this returns.
+            using var older = SqliteDatabase.Open(path, readOnly: true);
+            using var rows = older.Prepare("select * from " + name);
+            int key = rows.Ordinal("key"), value = rows.Ordinal("value"), type = rows.Ordinal("type");
             // One transaction for speed; the rows copied before a failure stay, as they would one by one.
             manager.RunInTransaction(() =>
             {
                 try
                 {
-                    while (reader.Read())
-                        InsertRecord(new etc_data { key = (string)reader.GetValue(key), value = TextOrNull(reader, value), type = TextOrNull(reader, type) });
+                    while (rows.Step())
+                        InsertRecord(new etc_data { key = OlderText(rows, key) ?? throw new InvalidCastException("The key is NULL."), value = OlderText(rows, value), type = OlderText(rows, type) });
                     complete = true;
                 }
-                catch (Exception e) when (e is SqliteException or InvalidCastException)
+                catch (Exception e) when (e is SqliteStoreException or InvalidCastException)
                 {
                 }
             });
         }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException or ArgumentOutOfRangeException or IOException)
+        catch (Exception e) when (e is SqliteStoreException or InvalidOperationException or ArgumentOutOfRangeException or IOException)
         {
         }
         if (!complete) trace("旧データベースは存在するが、" + name + " テーブルは存在しない");
         return complete;
     }
 
-    // The writer leaves the value NULL for a list without a letter, so NULL is a text here too.
-    static string? TextOrNull(SqliteDataReader reader, int ordinal) => reader.IsDBNull(ordinal) ? null : (string)reader.GetValue(ordinal);
+    // The writer leaves the value NULL for a list without a letter, so NULL is a text here too; a number or a blob is not.
+    static string? OlderText(SqliteStatement rows, int column)
+    {
+        if (rows.IsNull(column)) return null;
+        return rows.IsText(column) ? rows.Text(column) : throw new InvalidCastException("The older column " + column + " is not text.");
+    }
 
     /// <summary>Reads the older folder's object files; those named "_prim" go into <see cref="sharedObjects"/>.</summary>
     public void ReadFileStream(string folder)

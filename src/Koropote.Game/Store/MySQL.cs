@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Koropote.Engine.Core;
 
 namespace Koropote.Game.Store;
@@ -17,7 +16,6 @@ public sealed partial class MySQL
     public const string DamagedCopyNotice = "\n読めなかったファイルは、別名でもコピーを残しました。";
 
     const string TablePrefix = "etc_data_";
-    static readonly Regex TableNamePattern = new("^[A-Za-z_][A-Za-z0-9_]*$");
 
     public readonly ISqliteAccess manager;
 
@@ -52,12 +50,16 @@ public sealed partial class MySQL
     public MySQL(ISqliteAccess manager, string tableName, bool debugMode)
     {
         // The name becomes part of the SQL text, so only plain identifiers are taken.
-        if (!TableNamePattern.IsMatch(tableName)) throw new ArgumentException("Not a table name: " + tableName, nameof(tableName));
+        if (!IsTableName(tableName)) throw new ArgumentException("Not a table name: " + tableName, nameof(tableName));
         debuging = debugMode;
         this.manager = manager;
         name = tableName;
         OpenOrFail();
     }
+
+    // A letter or "_", then letters, digits and "_" (ASCII only); checked by hand so the store needs no regex engine.
+    static bool IsTableName(string text) =>
+        text.Length > 0 && !char.IsAsciiDigit(text[0]) && text.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 
     void OpenOrFail()
     {

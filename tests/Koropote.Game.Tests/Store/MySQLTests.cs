@@ -182,12 +182,17 @@ public sealed class MySQLTests : IDisposable
         Assert.Empty(Open().Store.data);
     }
 
-    [Fact]
-    public void ATableNameThatIsNotAPlainIdentifierIsRefused()
+    [Theory]
+    [InlineData("etc_data_x; DROP TABLE etc_data_game_pumoru")]
+    [InlineData("")]
+    [InlineData("1etc_data")]
+    [InlineData("etc_data_x\n")]
+    [InlineData("etc_data_名前")]
+    public void ATableNameThatIsNotAPlainIdentifierIsRefused(string tableName)
     {
         var db = new CountingSqliteAccess(_folder.File("save.db"));
         _opened.Add(db);
-        Assert.Throws<ArgumentException>(() => new MySQL(db, "etc_data_x; DROP TABLE etc_data_game_pumoru", false));
+        Assert.Throws<ArgumentException>(() => new MySQL(db, tableName, false));
         Assert.Empty(db.Statements);
     }
 
