@@ -272,7 +272,6 @@ public sealed unsafe class SpriteTextures : IDisposable
 
     public void Dispose()
     {
-        if (Environment.GetEnvironmentVariable("TEXDUMP") == "1") foreach (var (n, e) in _textures.OrderByDescending(x => Bytes(x.Value.Texture))) Console.WriteLine($"tex {n} {e.Texture.Width}x{e.Texture.Height} def {e.Width}x{e.Height} full={e.Full} at={e.PaintedAt} lastL={e.LastLarger} {Bytes(e.Texture)/1024}KB");
         foreach (var e in _textures.Values) Raylib.UnloadTexture(e.Texture);
         _textures.Clear();
     }
