@@ -283,8 +283,9 @@ public sealed class AnimationPlayer : Component
         {
             var part = parts[i];
             var pose = part.Sample(CurrentFrame);
-            var hidden = _hiddenParts.Contains(part.Name);
-            var cell = _cellOverrides.TryGetValue(part.Name, out var swapped) ? swapped : pose.Cell;
+            // most players override nothing: the empty checks spare hashing every part's name each frame
+            var hidden = _hiddenParts.Count > 0 && _hiddenParts.Contains(part.Name);
+            var cell = _cellOverrides.Count > 0 && _cellOverrides.TryGetValue(part.Name, out var swapped) ? swapped : pose.Cell;
             var alpha = pose.Alpha ?? 1f;
             var t = _partObjects[i];
             if (t != null)
@@ -293,12 +294,12 @@ public sealed class AnimationPlayer : Component
                 if (pose.Scale is { } s) t.LocalScale = new Vector3(s.X, s.Y, t.LocalScale.Z);
                 if (pose.Rotation is { } r) t.LocalEulerAngles = t.LocalEulerAngles with { Z = r };
                 // Parts without visibility keys are left to their owner unless hidden here.
-                if (part.HasVisibilityKeys || hidden || _reshownParts.Contains(part.Name))
+                if (part.HasVisibilityKeys || hidden || (_reshownParts.Count > 0 && _reshownParts.Contains(part.Name)))
                     t.GameObject.SetActive(!hidden && (pose.Visible ?? true));
                 _sinks[i]?.ApplyPart(cell, alpha);
             }
             PartApplied?.Invoke(part.Name, cell, alpha);
         }
-        _reshownParts.Clear();
+        if (_reshownParts.Count > 0) _reshownParts.Clear();
     }
 }

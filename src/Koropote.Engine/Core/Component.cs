@@ -35,6 +35,13 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Place in the world's creation order, which the per-frame steps follow.</summary>
+    internal long Order { get; set; }
+
+    internal bool HasUpdate { get; set; }
+
+    internal bool HasLateUpdate { get; set; }
+
     public bool Enabled
     {
         get => _enabled;
@@ -43,7 +50,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (value) { if (GameObject.ActiveInHierarchy) Activate(); }
-            else if (_isEnabledNow) { _isEnabledNow = false; World.Routines.StopAll(this); Guarded(OnDisable, "OnDisable"); }
+            else Deactivate();
         }
     }
 
@@ -96,6 +103,7 @@ public abstract class Component
         }
         if (!_enabled || _isEnabledNow) return;
         _isEnabledNow = true;
+        World.NoteEnabledNow(this, true);
         // called directly, not through Guarded: a method-group delegate would allocate at every show
         try { OnEnable(); }
         catch (Exception e) { Failed("OnEnable", e); }
@@ -110,6 +118,7 @@ public abstract class Component
     {
         if (!_isEnabledNow) return;
         _isEnabledNow = false;
+        World.NoteEnabledNow(this, false);
         World.Routines.StopAll(this);
         try { OnDisable(); }
         catch (Exception e) { Failed("OnDisable", e); }

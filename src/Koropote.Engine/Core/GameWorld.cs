@@ -17,8 +17,8 @@ public sealed class GameWorld
     [ThreadStatic] static GameWorld? _current;
 
     readonly List<Component> _components = new();
-    readonly List<Component> _updaters = new();
-    readonly List<Component> _lateUpdaters = new();
+    readonly StepList _updates = new();
+    readonly StepList _lateUpdates = new();
     readonly Dictionary<Type, (bool Update, bool Late)> _stepsOfType = new();
     bool _startsPending;
     readonly List<GameObject> _destroyObjects = new();
@@ -27,6 +27,7 @@ public sealed class GameWorld
     readonly List<Action> _inputSamplers = new();
     readonly Dictionary<Type, object> _services = new();
     long _creationCounter;
+    long _componentCounter;
 
     public GameWorld(IClock? clock = null, IRandom? random = null)
     {
@@ -120,25 +121,9 @@ public sealed class GameWorld
         }
     }
 
-    void RunUpdates()
-    {
-        var count = _updaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _updaters[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "Update", static x => x.InvokeUpdate());
-        }
-    }
+    void RunUpdates() => _updates.Run(static c => Guard(c, "Update", static x => x.InvokeUpdate()));
 
-    void RunLateUpdates()
-    {
-        var count = _lateUpdaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _lateUpdaters[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "LateUpdate", static x => x.InvokeLateUpdate());
-        }
-    }
+    void RunLateUpdates() => _lateUpdates.Run(static c => Guard(c, "LateUpdate", static x => x.InvokeLateUpdate()));
 
     static void Guard(Component c, string step, Action<Component> call)
     {
@@ -176,10 +161,18 @@ public sealed class GameWorld
     internal void Register(Component c)
     {
         _components.Add(c);
+        c.Order = ++_componentCounter;
         if (!_stepsOfType.TryGetValue(c.GetType(), out var steps))
             _stepsOfType[c.GetType()] = steps = (Overrides(c.GetType(), "Update"), Overrides(c.GetType(), "LateUpdate"));
-        if (steps.Update) _updaters.Add(c);
-        if (steps.Late) _lateUpdaters.Add(c);
+        c.HasUpdate = steps.Update;
+        c.HasLateUpdate = steps.Late;
+    }
+
+    /// <summary>A component became enabled on an active object (true) or stopped being so (false).</summary>
+    internal void NoteEnabledNow(Component c, bool now)
+    {
+        if (c.HasUpdate) { if (now) _updates.Add(c); else _updates.Remove(c); }
+        if (c.HasLateUpdate) { if (now) _lateUpdates.Add(c); else _lateUpdates.Remove(c); }
     }
 
     internal void NoteStartPending() => _startsPending = true;
@@ -222,8 +215,6 @@ public sealed class GameWorld
         _destroyComponents.Clear();
         _destroyObjects.Clear();
         _components.RemoveAll(static c => c.IsDestroyed);
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
     /// <summary>The first active component of type T in the loaded scenes, in creation order.</summary>

@@ -98,6 +98,52 @@ public class LifecycleTests
         Assert.Equal(new[] { "b:Update", "a:Update", "b:LateUpdate", "a:LateUpdate" }, journal);
     }
 
+    /// <summary>Turns an object off or on in its own update, the first time it runs after being armed.</summary>
+    sealed class Switcher : Component
+    {
+        public GameObject? Target;
+        public bool TurnOn;
+        protected override void Update()
+        {
+            Probe.Journal?.Add(Name + ":Update");
+            if (Target == null) return;
+            Target.SetActive(TurnOn);
+            Target = null;
+        }
+    }
+
+    // Five objects made in order a..e; "c" switches one of them during the update pass.
+    [Theory]
+    [InlineData("d", false, "a b c e", "a b c e")]
+    [InlineData("c", false, "a b c d e", "a b d e")]
+    [InlineData("a", false, "a b c d e", "b c d e")]
+    [InlineData("e", true, "a b c d e", "a b c d e")]
+    [InlineData("a", true, "b c d e", "a b c d e")]
+    public void A_component_turned_off_or_on_during_the_updates_follows_its_place_in_the_order(
+        string target, bool turnOn, string firstFrame, string nextFrame)
+    {
+        var (world, journal) = NewWorld();
+        var objects = new Dictionary<string, GameObject>();
+        Switcher? c = null;
+        foreach (var id in new[] { "a", "b", "c", "d", "e" })
+        {
+            var obj = objects[id] = new GameObject(id);
+            var s = obj.AddComponent<Switcher>();
+            if (id == "c") c = s;
+        }
+        world.Step(Dt);
+        if (turnOn) objects[target].SetActive(false);
+        c!.Target = objects[target];
+        c.TurnOn = turnOn;
+        journal.Clear();
+
+        world.Step(Dt);
+        Assert.Equal(firstFrame, string.Join(' ', journal.Select(j => j[..1])));
+        journal.Clear();
+        world.Step(Dt);
+        Assert.Equal(nextFrame, string.Join(' ', journal.Select(j => j[..1])));
+    }
+
     [Fact]
     public void An_inactive_object_neither_wakes_nor_steps_until_activated()
     {
