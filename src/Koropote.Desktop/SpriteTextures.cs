@@ -215,9 +215,6 @@ public sealed unsafe class SpriteTextures : IDisposable
         _textures.Remove(name);
     }
 
-    static bool Larger(float drawnWidth, float drawnHeight, int width, int height) =>
-        drawnWidth > width * 1.001f || drawnHeight > height * 1.001f;
-
     static long Bytes(Texture2D t) => MemoryReport.TextureBytes(t.Width, t.Height, 4, t.Mipmaps);
 
     // A side of the texture painted for a window scale: never more pixels than the window shows, so a draw at that

@@ -11,8 +11,6 @@ sealed class StepList
     readonly List<Component> _items = new();
     int _cursor = -1;
 
-    public int Count => _items.Count;
-
     public void Add(Component c)
     {
         var index = IndexOf(c.Order);

@@ -76,7 +76,7 @@ public sealed partial class LoopbackApiHost : IDisposable
 
     /// <summary>
     /// Sets <see cref="AppConfig.domain"/> from the setting "api.domain": the configured host, or, when it is empty,
-    /// the shared loopback host, started here.
+    /// the shared loopback host, made here.
     /// </summary>
     public static void ApplyDomainSetting(string apiDomain)
     {
