@@ -45,6 +45,9 @@ public sealed partial class UIManager : Component
     bool isDefUIType = true;
     bool isFeaverNow;
     bool waitF1End;
+    // from the golden ticket until the fever-1 result has its data; from the fever-2 start tap until its result has
+    bool feaver1Unscored, feaver2Unscored;
+    bool isSettled;
     int isFeaver2State;
     bool isFeaver2Able;
     float deltaTime, deltaTime2;

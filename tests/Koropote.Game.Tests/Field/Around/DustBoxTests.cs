@@ -129,10 +129,17 @@ public class DustBoxTests
 
         public void SetData(int ticketType) => _kind = ticketType;
 
-        public void ShowWindow() => Shown.Add(_kind);
+        public void ShowWindow()
+        {
+            Shown.Add(_kind);
+            IsShown = true;
+        }
+
+        public bool IsShown { get; private set; }
 
         public void Close(StatusManager sm)
         {
+            IsShown = false;
             FieldOutlets.GrantPresent(sm, _kind);
             Closed?.Invoke();
         }
