@@ -45,7 +45,7 @@ public sealed partial class UIManager : Component
     bool isDefUIType = true;
     bool isFeaverNow;
     bool waitF1End;
-    // from the golden ticket until the fever-1 result has its data; from the fever-2 start tap until its result has
+    // a fever not scored yet: fever 1 from its ticket on, fever 2 from its start tap on
     bool feaver1Unscored, feaver2Unscored;
     bool isSettled;
     int isFeaver2State;

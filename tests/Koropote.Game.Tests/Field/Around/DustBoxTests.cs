@@ -81,8 +81,9 @@ public class DustBoxTests
         w.Usagi.ApplyDust();
         Assert.False(w.Usagi.EventMark.ActiveSelf);
         Assert.True(w.Usagi.CancelButton.ActiveSelf);
+        // the fever's end in the player state brings the mark back by itself
         w.Sm.FeaverEnd();
-        w.Usagi.ApplyDust();
+        Assert.True(w.Usagi.EventMark.ActiveSelf);
 
         var tickets = w.Sm.Chicket1;
         w.Tap(FieldWorld.RabbitPoint);

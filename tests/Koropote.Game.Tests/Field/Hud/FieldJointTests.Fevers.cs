@@ -136,12 +136,24 @@ public sealed partial class FieldJointTests
         Assert.Equal(1, Sm.DustBonusCount);
     }
 
-    [Fact]
-    public void Fever_1_cut_by_the_reboot_keeps_its_records_and_bonus_and_shows_no_result()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Fever_1_cut_by_the_reboot_keeps_its_records_and_bonus_and_shows_no_result(bool started)
     {
         EnterMainScene(sm => sm.Chicket1 = 1);
-        StartFever1();
-        _game.StepUntil(() => Field.FeaverAddNum >= 3, 300);
+        if (started)
+        {
+            StartFever1();
+            _game.StepUntil(() => Field.FeaverAddNum >= 3, 300);
+        }
+        else
+        {
+            // cut while the golden ticket's animation still runs: the ticket is spent, so the fever is settled
+            UseTicket(0);
+            _game.StepUntil(() => Field.IsTicketAnimating, 120);
+        }
+        var records = (Sm.F1AddRecord, Sm.F1MergeRecord, Sm.F1ComboRecord);
         long merges = Field.FeaverMergeNum;
         int added = Field.FeaverAddNum, combo = Field.FeaverComboNum;
         var result = Any<Feaver1ResultPop>();
@@ -149,9 +161,7 @@ public sealed partial class FieldJointTests
 
         Reboot();
         Assert.False(Sm.IsFeaverNow);
-        Assert.Equal(added, Sm.F1AddRecord);
-        Assert.Equal(merges, Sm.F1MergeRecord);
-        Assert.Equal(combo, Sm.F1ComboRecord);
+        Assert.Equal(started ? (added, (int)merges, combo) : records, (Sm.F1AddRecord, Sm.F1MergeRecord, Sm.F1ComboRecord));
         Assert.True(result.LastBonus > 0);
         Assert.True(Sm.money >= money + result.LastBonus);
         Assert.Equal(0, Sm.Chicket1);
