@@ -137,5 +137,8 @@ public interface IPresentPop
 
     void ShowWindow();
 
+    /// <summary>Its panel is up (closing included).</summary>
+    bool IsShown { get; }
+
     event Action? Closed;
 }

@@ -68,9 +68,14 @@ public sealed class FieldOutlets
         return loaded;
     }
 
+    IPresentPop? _presentPop;
+
+    /// <summary>The rabbit's present popup is up; the race-ticket tutorial waits behind it.</summary>
+    public bool IsPresentPopShown => _presentPop is { IsShown: true };
+
     internal void OpenPresentPop(int ticketType, Action onClosed)
     {
-        var pop = PresentPop?.Invoke();
+        var pop = _presentPop = PresentPop?.Invoke();
         if (pop == null)
         {
             DefaultsUsed++;

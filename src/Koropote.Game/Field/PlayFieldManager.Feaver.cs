@@ -64,5 +64,10 @@ public sealed partial class PlayFieldManager
         animeSeq.Insert(2.66f, UsuObj.Transform.DoLocalMoveY(USU_REST_Y, 0.1f).SetEase(Ease.Linear));
     }
 
-    void FeaverEnd() => isFeaverNow = false;
+    /// <summary>Fever 1 ended in the player state: the rabbit shows again a present that fell due before or during it.</summary>
+    void FeaverEnd()
+    {
+        isFeaverNow = false;
+        Usagi?.ApplyDust();
+    }
 }

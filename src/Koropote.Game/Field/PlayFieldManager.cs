@@ -106,6 +106,8 @@ public sealed partial class PlayFieldManager : Component, IHudField
 
     public bool IsMachineAnimating => MPon?.IsAnimeNow ?? false;
 
+    public bool IsTicketAnimating => ticketAnime.GameObject.ActiveSelf;
+
     /// <summary>The start-up routine has run: the player state is known and the field is laid out.</summary>
     public bool IsReady => isReady;
 

@@ -52,9 +52,10 @@ public sealed partial class UIManager
     /// <summary>Neither fever 1 nor any step of fever 2 is on.</summary>
     bool NotInFever => !isFeaverNow && isFeaver2State == 0;
 
+    /// <summary>The ticket list; not while a ticket's animation runs, since the animation's end decides what follows it.</summary>
     public void OnFeaver1Button(MouseEvent e)
     {
-        if (!isInit || !NotInFever) return;
+        if (!isInit || !NotInFever || PFM.IsTicketAnimating) return;
         P.itemPop.ShowWindow();
     }
 
@@ -79,7 +80,12 @@ public sealed partial class UIManager
 
     public void OnCollectionButton(MouseEvent e) => P.collectionPop.ShowWindow();
 
-    public void OnDressButton(MouseEvent e) => ISceneDirector.Current?.toScene("DressScene");
+    /// <summary>The dress-up scene; not during a fever, which leaving the scene would drop without its result.</summary>
+    public void OnDressButton(MouseEvent e)
+    {
+        if (!isInit || !NotInFever) return;
+        ISceneDirector.Current?.toScene("DressScene");
+    }
 
     public void OnSettingButton(MouseEvent e) => P.settingPop.ShowWindow();
 

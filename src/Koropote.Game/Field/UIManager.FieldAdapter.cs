@@ -33,4 +33,6 @@ public sealed class PlayFieldHud : IHudField
     }
 
     public bool IsMachineAnimating => PFM.MPon?.IsAnimeNow ?? false;
+
+    public bool IsTicketAnimating => PFM.IsTicketAnimating;
 }

@@ -46,7 +46,9 @@ public sealed partial class UIManager
     {
         HudPopupKind.Opening => tutorialFlg && sm.LastGetType > 1,
         HudPopupKind.Review => sm.LastGetType > 9 && sm.ReviewFlg == 0,
-        HudPopupKind.TicketTutorial => sm.TicketTutorialFlg == 0 && sm.Chicket2 > 0 && !PFM.IsMachineAnimating,
+        // the present popup grants its race ticket before it opens: the tutorial waits until it has been read
+        HudPopupKind.TicketTutorial => sm.TicketTutorialFlg == 0 && sm.Chicket2 > 0 && !PFM.IsMachineAnimating
+            && !FieldOutlets.Of(World).IsPresentPopShown,
         HudPopupKind.Fever2Tutorial => sm.IsFever2Avail && sm.Fever2TutorialFlg == 0,
         HudPopupKind.Ending => sm.CompFlg == 0 && sm.LastGetType == Pro.MOCHI_MAX,
         _ => false,
@@ -73,7 +75,11 @@ public sealed partial class UIManager
     void OnHouchiPopClosed() => PopClosed(HudPopupKind.Houchi);
     void OnGachaPopClosed() => PopClosed(HudPopupKind.Gacha);
     void OnFeaver1ResultPopClosed() => PopClosed(HudPopupKind.Feaver1Result);
-    void OnFeaver2ResultPopClosed() => PopClosed(HudPopupKind.Feaver2Result);
+    void OnFeaver2ResultPopClosed()
+    {
+        feaver2Unscored = false;
+        PopClosed(HudPopupKind.Feaver2Result);
+    }
     void OnReviewPopClosed() => PopClosed(HudPopupKind.Review);
     void OnTicketTutorialPopClosed() => PopClosed(HudPopupKind.TicketTutorial);
     void OnFever2TutorialPopClosed() => PopClosed(HudPopupKind.Fever2Tutorial);

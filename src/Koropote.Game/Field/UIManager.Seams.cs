@@ -25,6 +25,9 @@ public interface IHudField
     void EndMachineOpening();
 
     bool IsMachineAnimating { get; }
+
+    /// <summary>A used ticket's animation is playing; its end starts fever 1 or the fill.</summary>
+    bool IsTicketAnimating { get; }
 }
 
 /// <summary>What the heads-up display and the doors use of the board.</summary>
@@ -77,6 +80,7 @@ public sealed class NullHudField : IHudField
     public int FeaverComboNum => 0;
     public void EndMachineOpening() { }
     public bool IsMachineAnimating => false;
+    public bool IsTicketAnimating => false;
 }
 
 public sealed class NullHudBoard : IHudBoard

@@ -45,6 +45,9 @@ public sealed partial class UIManager : Component
     bool isDefUIType = true;
     bool isFeaverNow;
     bool waitF1End;
+    // a fever not scored yet: fever 1 from its ticket on, fever 2 from its start tap on
+    bool feaver1Unscored, feaver2Unscored;
+    bool isSettled;
     int isFeaver2State;
     bool isFeaver2Able;
     float deltaTime, deltaTime2;

@@ -67,6 +67,9 @@ public sealed partial class MainShori
         Log.Debug("onReboot() @ ゲームを再起動します。");
         // Credit the absence before leaving the scene: its _active will not run after the reboot.
         if (Store.StatusManager.Exists) Store.StatusManager.Instance.applyHouchiTime();
+        // A fever cut by the reboot is settled with what it made, unless the director will refuse to leave.
+        var director = SceneController.Instance;
+        if (director.currentScene is MainScene scene && director.CanChangeTo(MainEngine.TITLE_SCENE_NAME)) scene.UIMgr.SettleFevers();
         SoundManager.Instance.stopBGM();
         SoundManager.Instance.stopSEAll();
         AdManager.Instance.onReboot();

@@ -110,6 +110,8 @@ public sealed class TitleScene : SceneTemplate
         push.RequestAuthorization();
         while (!push.isCompleted) yield return null;
         while (FadeManager.Instance.isFading) yield return null;
+        // the full-screen advert would hide a notice about the save that the player has to answer first
+        while (SaveNoticePop.IsPending) yield return null;
         ads._start_jishaZengamen(null, false);
     }
 

@@ -17,9 +17,18 @@ public sealed class SaveNoticePop : Component
     public const string StartOverFailedText = "はじめからにできませんでした。\n";
     public const string StartOverHint = "\n「はじめから」でも、読めないファイルは残ります。";
 
+    /// <summary>
+    /// The player must answer it, so it stands in front of every popup and advert: the scene's advert layer, the
+    /// loading cover (10,000) and the advert kit's full-window overlays (20,000).
+    /// </summary>
+    public const int SortOrder = 30_000;
+
     public Text Body = null!;
     public GameObject OkButton = null!, StartOverButton = null!;
     Text _okLabel = null!;
+
+    /// <summary>A notice waits for the player's answer.</summary>
+    public static bool IsPending => StatusManager.Exists && StatusManager.Instance is { isAwaken: true, Notice: not null };
 
     /// <summary>Builds the notice on the layer when the player has one to read and none is up.</summary>
     public static SaveNoticePop? ShowIfPending(Transform layer)
@@ -33,6 +42,9 @@ public sealed class SaveNoticePop : Component
     static SaveNoticePop Build(Transform layer, string notice, bool canStartOver)
     {
         var cover = Ui.Rect(layer, ObjectName, new Color(0, 0, 0, 0.45f), 0, 0, 2000, 2400, raycast: true);
+        var canvas = cover.GameObject.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        canvas.OverrideSorting = true;
         var pop = cover.GameObject.AddComponent<SaveNoticePop>();
         var panel = Ui.Image(cover.Transform, "Panel", "panel", 0, 0, 560, 500);
         Ui.Label(panel.Transform, "Title", "おしらせ", 0, 190, 500, 60, 36, Palette.OrangeDeep);

@@ -179,4 +179,70 @@ public sealed class SaveNoticeTests : IDisposable
         }
         game.Dispose();
     }
+
+    /// <summary>Whether the front-most graphic at the centre of <paramref name="obj"/> belongs to <paramref name="root"/>.</summary>
+    static bool IsInFrontAt(TestGame game, GameObject obj, GameObject root)
+    {
+        var hits = new List<Koropote.Engine.UI.Graphic>();
+        var p = obj.Transform.Position;
+        Koropote.Engine.UI.Raycaster.RaycastAll(game.World, new Vector2(p.X, p.Y), hits);
+        for (var t = hits.Count > 0 ? hits[0].GameObject.Transform : null; t != null; t = t.Parent)
+            if (t.GameObject == root) return true;
+        return false;
+    }
+
+    [Fact]
+    public void Over_an_unreadable_save_the_title_holds_its_full_screen_advert_until_the_notice_is_answered()
+    {
+        File.WriteAllBytes(SaveFile, _damaged);
+        using var game = new TestGame(dataDir: _dir, fakeAds: true);
+        game.StepUntil(() => SceneController.Instance.checkStartUp == 2 && !FadeManager.Instance.isFading
+            && SceneController.Instance.currentScene is TitleScene { isAnimeEnd: true }, 900);
+        game.Step(60);
+        var ads = Koropote.Game.Ads.AdManager.Instance;
+        var notice = Notice(game)!;
+        Assert.False(ads._is_disp_jishaZengamen());
+        Assert.True(IsInFrontAt(game, notice.StartOverButton, notice.GameObject));
+
+        TapObject(game, notice.StartOverButton);
+        Assert.Null(Notice(game));
+        Assert.True(StatusManager.Instance.CanSave);
+        Assert.Equal(_damaged, File.ReadAllBytes(SaveFile + ".damaged-1"));
+        // answered: now the advert comes
+        game.StepUntil(() => ads._is_disp_jishaZengamen(), 120);
+    }
+
+    [Fact]
+    public void A_save_that_fails_at_a_pause_is_told_in_front_of_the_break_shown_on_the_return()
+    {
+        BootAtTitle();
+        StatusManager.Instance.TutorialFlg = 2;
+        StatusManager.Instance._save("test");
+        MySqlLiteManager.Close(_dir);
+        SqliteConnection.ClearAllPools();
+
+        TestGame game;
+        using (new ReadOnlyPath(SaveFile))
+        {
+            game = BootAtTitle();
+            ToScene(game, MainScene.SceneName);
+            game.Ads!.RectangleReady = true;
+            Assert.Null(Notice(game));
+
+            // the pause saves and fails; the return shows the break
+            game.Game.SetPaused(true);
+            game.Clock.Advance(60_000);
+            game.Game.SetPaused(false);
+            var ads = Koropote.Game.Ads.AdManager.Instance;
+            game.StepUntil(() => ads._is_disp_interAdMC() && Notice(game) != null, 60);
+            var notice = Notice(game)!;
+            Assert.True(IsInFrontAt(game, notice.OkButton, notice.GameObject));
+
+            TapObject(game, notice.OkButton);
+            Assert.Null(Notice(game));
+            Assert.True(ads._is_disp_interAdMC());
+            MySqlLiteManager.Close(_dir);
+        }
+        game.Dispose();
+    }
 }

@@ -81,8 +81,9 @@ public class DustBoxTests
         w.Usagi.ApplyDust();
         Assert.False(w.Usagi.EventMark.ActiveSelf);
         Assert.True(w.Usagi.CancelButton.ActiveSelf);
+        // the fever's end in the player state brings the mark back by itself
         w.Sm.FeaverEnd();
-        w.Usagi.ApplyDust();
+        Assert.True(w.Usagi.EventMark.ActiveSelf);
 
         var tickets = w.Sm.Chicket1;
         w.Tap(FieldWorld.RabbitPoint);
@@ -129,10 +130,17 @@ public class DustBoxTests
 
         public void SetData(int ticketType) => _kind = ticketType;
 
-        public void ShowWindow() => Shown.Add(_kind);
+        public void ShowWindow()
+        {
+            Shown.Add(_kind);
+            IsShown = true;
+        }
+
+        public bool IsShown { get; private set; }
 
         public void Close(StatusManager sm)
         {
+            IsShown = false;
             FieldOutlets.GrantPresent(sm, _kind);
             Closed?.Invoke();
         }

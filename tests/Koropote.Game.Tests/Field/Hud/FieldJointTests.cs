@@ -18,7 +18,7 @@ namespace Koropote.Game.Tests.Field.Hud;
 /// The booted game with its real main scene: the real field under the real display with the real popups, played
 /// through the pointer as a player plays it.
 /// </summary>
-public sealed class FieldJointTests : IDisposable
+public sealed partial class FieldJointTests : IDisposable
 {
     readonly TestGame _game = new(fakeAds: true);
 

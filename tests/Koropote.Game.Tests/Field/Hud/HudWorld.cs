@@ -154,6 +154,7 @@ internal sealed class FakeField : IHudField
     public int FeaverComboNum { get; set; }
     public void EndMachineOpening() => Calls.Add("EndMachineOpening");
     public bool IsMachineAnimating { get; set; }
+    public bool IsTicketAnimating { get; set; }
 }
 
 internal sealed class FakeBoard : IHudBoard
