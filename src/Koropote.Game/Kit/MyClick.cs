@@ -13,13 +13,36 @@ public sealed class MyClick : Component
 
     internal Button button = null!;
 
+    EventTrigger trigger = null!;
+
     public void Setup()
     {
         cm = MyClickManager.Instance;
+        trigger = GameObject.GetComponent<EventTrigger>() ?? GameObject.AddComponent<EventTrigger>();
         button = GameObject.GetComponent<Button>() ?? GameObject.AddComponent<Button>();
         button.HighlightedColor = Color.White;
+        button.SelectedColor = Color.White;
         button.DisabledColor = Color.White;
     }
+
+    /// <summary>Clears the trigger's entries of one kind; the game adds none, so only entries made elsewhere go.</summary>
+    public void removeEventListener(EventTriggerType kind) => trigger.RemoveAll(kind);
+
+    public void removeListenerDown() => removeEventListener(EventTriggerType.PointerDown);
+    public void removeListenerUp() => removeEventListener(EventTriggerType.PointerUp);
+    public void removeListenerClick() => removeEventListener(EventTriggerType.PointerClick);
+    public void removeListenerMove() => removeEventListener(EventTriggerType.Drag);
+    public void removeListenerOut() => removeEventListener(EventTriggerType.PointerExit);
+    public void removeListenerOver() => removeEventListener(EventTriggerType.PointerEnter);
+
+    // Pointer events come from the dispatcher alone, so the trigger never gets entries of the game's own.
+    public void addEventListener(EventTriggerType kind) { }
+    public void addListenerDown() { }
+    public void addListenerUp() { }
+    public void addListenerClick() { }
+    public void addListenerMove() { }
+    public void addListenerOut() { }
+    public void addListenerOver() { }
 
     public void setIsBubbleEvent(bool b) => isBubble = b;
 

@@ -69,7 +69,16 @@ public sealed class MyClickManager : Singleton<MyClickManager>
 
     public void removeEventListener(MouseEventType type, GameObject? obj)
     {
-        if (obj == null || obj.GetComponent<MyClick>() == null) return;
+        if (obj == null || obj.GetComponent<MyClick>() is not { } click) return;
+        click.removeEventListener(type switch
+        {
+            MouseEventType.MOUSE_DOWN => EventTriggerType.PointerDown,
+            MouseEventType.MOUSE_UP => EventTriggerType.PointerUp,
+            MouseEventType.MOUSE_MOVE => EventTriggerType.Drag,
+            MouseEventType.MOUSE_OVER => EventTriggerType.PointerEnter,
+            MouseEventType.MOUSE_OUT => EventTriggerType.PointerExit,
+            _ => EventTriggerType.PointerClick,
+        });
         MapOf(type).Remove(obj);
         graList.Remove(HitKeyOf(obj));
     }
