@@ -177,7 +177,8 @@ public sealed class MochiRaceManager : Component
         }
 
         rankCheckTime += dt;
-        if (rankCheckTime >= 0.25f && !resultShow) Rank();
+        // never reset, so from 0.25 s on the ranks are current every frame, before the race and after the result too
+        if (rankCheckTime >= 0.25f) Rank();
 
         if (!isWaitEnd)
         {

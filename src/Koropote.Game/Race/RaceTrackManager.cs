@@ -120,7 +120,9 @@ public sealed partial class RaceTrackManager : Component
         {
             if (isCPU && !MochiRacer.IsActionNow && MathF.Abs(hurdle.X - MochiRacer.X) < LaneRules.LookAhead)
             {
-                var miss = missIndexList.Contains(curHurdleDataIdx);
+                var missAt = missIndexList.IndexOf(curHurdleDataIdx);
+                Log.Debug("アクションチェック" + missAt + "," + staIndex);
+                var miss = missAt >= 0;
                 switch (LaneRules.CpuMove(hurdle.Kind, miss, rnd))
                 {
                     case RunnerMove.Jump: MochiRacer.Jump(); break;

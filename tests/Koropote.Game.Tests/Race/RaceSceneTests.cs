@@ -130,6 +130,49 @@ public class RaceSceneTests
     }
 
     [Fact]
+    public void With_only_the_easiest_class_open_the_class_arrows_show_and_stay_on_it()
+    {
+        using var game = InMainScene(null, sm =>
+        {
+            sm.RaceTutorialFlg = 1;
+            sm.LastReleasedType = 3;
+        });
+        SceneController.Instance.toScene(RaceScene.SceneName);
+        var pick = WaitForRace(game).pickPop;
+
+        Assert.True(pick.SelectDisableItem.ActiveSelf);
+        Assert.True(pick.LeftButton.ActiveSelf);
+        Assert.True(pick.RightButton.ActiveSelf);
+        pick.OnLeftButton();
+        Assert.Equal(0, pick.LevelIndex);
+        pick.OnRightButton();
+        Assert.Equal(0, pick.LevelIndex);
+        Assert.Equal("かんたん", pick.LevelText.Value);
+    }
+
+    [Fact]
+    public void The_ranks_stay_current_after_the_result_is_taken_while_the_runners_run_on()
+    {
+        using var game = InMainScene(null, sm =>
+        {
+            sm.RaceTutorialFlg = 1;
+            sm.LastReleasedType = 6;
+        });
+        SceneController.Instance.toScene(RaceScene.SceneName);
+        var scene = WaitForRace(game);
+        scene.pickPop.CloseWindow();
+        game.StepUntil(() => scene.RaceManager.IsInit, 60);
+        game.StepUntil(() => scene.RaceManager.ResultShow, 2400);
+
+        // an unpiloted player is hit by every hurdle, so the places differ when the result is taken
+        Assert.Contains(scene.RaceManager.TrackMngs, lane => lane.MochiRacer.CurRank > 1);
+
+        // every runner runs on to the same stop point, and the ranks follow them there
+        game.Step(30 * 20);
+        Assert.All(scene.RaceManager.TrackMngs, lane => Assert.Equal(1, lane.MochiRacer.CurRank));
+    }
+
+    [Fact]
     public void A_retry_by_advert_grants_the_ticket_reloads_the_race_without_an_interstitial_and_the_next_start_takes_it()
     {
         using var game = InMainScene(null, sm =>
