@@ -173,6 +173,36 @@ public class RaceSceneTests
     }
 
     [Fact]
+    public void A_first_win_of_the_middle_class_opens_the_hardest_and_the_prize_list_ends_at_the_23rd_prize()
+    {
+        using var game = InMainScene(null, sm =>
+        {
+            sm.RaceTutorialFlg = 1;
+            sm.LastReleasedType = 6;
+            sm.RaceL1ClearCnt = 1;
+            sm.GetPrizeGnt = 21;
+            sm.RacePoint = 20_000;
+        });
+        SceneController.Instance.toScene(RaceScene.SceneName);
+        var scene = WaitForRace(game);
+        Assert.Equal(1, scene.pickPop.LevelIndex);
+        scene.pickPop.CloseWindow();
+        game.StepUntil(() => scene.RaceManager.IsInit, 60);
+        PlayPerfectly(game, scene);
+
+        Assert.Equal(1, StatusManager.Instance.RaceL2ClearCnt);
+        Assert.Equal("祝・<color=#1da1f2>ふつう</color>クラス", scene.LevelRelPop.LevelText.Value);
+        Assert.Equal("次回からは<color=#d40000>むずかしい</color>クラスに", scene.LevelRelPop.NextLevelText.Value);
+
+        // the next prize is the 22nd: its row and the 23rd's show, the rows past the ladder hide with their separators
+        var list = scene.RewardListPop;
+        Assert.Equal([true, true, false, false, false], list.Items.Select(i => i.GameObject.ActiveSelf));
+        Assert.Equal([true, false, false, false], list.Lines.Select(l => l.ActiveSelf));
+        Assert.Equal("みどりのかっぽうぎ", list.Items[0].ItemText.Value);
+        Assert.Equal("もものわがらこたつ", list.Items[1].ItemText.Value);
+    }
+
+    [Fact]
     public void A_retry_by_advert_grants_the_ticket_reloads_the_race_without_an_interstitial_and_the_next_start_takes_it()
     {
         using var game = InMainScene(null, sm =>
