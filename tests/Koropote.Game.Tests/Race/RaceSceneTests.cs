@@ -203,6 +203,35 @@ public class RaceSceneTests
     }
 
     [Fact]
+    public void The_start_line_rabbit_wears_the_race_outfit_and_plays_once_as_the_start_banner_goes()
+    {
+        using var game = InMainScene(null, sm =>
+        {
+            sm.RaceTutorialFlg = 1;
+            sm.LastReleasedType = 3;
+        });
+        SceneController.Instance.toScene(RaceScene.SceneName);
+        var scene = WaitForRace(game);
+        var rabbit = scene.RaceManager.ssRootAnime;
+        string? Shown(string part) => rabbit.GetPart(part)!.GameObject.GetComponent<Koropote.Engine.UI.Image>()!.Sprite;
+        Assert.Equal("kisekae_014_b", Shown("きせかえ"));
+        Assert.Equal("kotatsu_013_a", Shown("こたつ"));
+
+        scene.pickPop.CloseWindow();
+        var banner = scene.RaceManager.startAnime;
+        game.StepUntil(() => banner.GameObject.ActiveSelf, 300);
+        var frames = game.StepUntil(() => !banner.GameObject.ActiveSelf || rabbit.IsPlaying, 120);
+        Assert.Equal(StartAnime.Length, frames * TestGame.Dt, 1);
+        Assert.False(banner.GameObject.ActiveSelf);
+        Assert.True(rabbit.IsPlaying);
+        game.StepUntil(() => !rabbit.IsPlaying, 120);
+        // its outfit stays on through the whole timeline
+        Assert.Equal("kisekae_014_b", Shown("きせかえ"));
+        Assert.Equal("kotatsu_013_a", Shown("こたつ"));
+        Assert.Equal(rabbit.Clip!.FrameCount - 1, rabbit.CurrentFrame);
+    }
+
+    [Fact]
     public void A_retry_by_advert_grants_the_ticket_reloads_the_race_without_an_interstitial_and_the_next_start_takes_it()
     {
         using var game = InMainScene(null, sm =>
