@@ -13,7 +13,7 @@ public static class RaceAnimations
 
     public static readonly FieldPart[] StarterParts =
     [
-        new("旗", "race_flag", 64, 40, 56, 62),
+        new("Flag", "race_flag", 64, 40, 56, 62),
         new("koropoteusa_h", "koropoteusa_h", 0, 70, 100, 86),
         new("koropoteusa_d", "koropoteusa_d", 0, 0, 140, 120),
         new("koropoteusa_g", "koropoteusa_g", 0, 8, 96, 50),
@@ -38,7 +38,7 @@ public static class RaceAnimations
 
         clip.Part("koropoteusa_e").KeyPosition(6, 50, 4).KeyPosition(12, 46, 64).KeyPosition(17, 46, 66)
             .KeyPosition(21, 72, 26).KeyPosition(30, 60, 14).KeyPosition(44, 50, 8);
-        clip.Part("旗").KeyPosition(6, 64, 36).KeyPosition(12, 58, 100).KeyPosition(17, 58, 102)
+        clip.Part("Flag").KeyPosition(6, 64, 36).KeyPosition(12, 58, 100).KeyPosition(17, 58, 102)
             .KeyPosition(21, 96, 44).KeyPosition(30, 80, 44).KeyPosition(44, 64, 40)
             .KeyRotation(0, 0).KeyRotation(12, 8).KeyRotation(17, 10).KeyRotation(21, -55).KeyRotation(30, -20).KeyRotation(44, 0);
         return clip;
