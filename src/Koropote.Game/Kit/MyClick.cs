@@ -54,6 +54,14 @@ public sealed class MyClick : Component
 
     public void setDisableMeido(float brightness) => button.DisabledColor = new Color(brightness, brightness, brightness, 1);
 
+    // the event data is the toolkit's and is not read
+    public void onMouseDown(object? eventData) => Send(MouseEventType.MOUSE_DOWN);
+    public void onMouseUp(object? eventData) => Send(MouseEventType.MOUSE_UP);
+    public void onMouseOver(object? eventData) => Send(MouseEventType.MOUSE_OVER);
+    public void onMouseOut(object? eventData) => Send(MouseEventType.MOUSE_OUT);
+    public void onMouseClick(object? eventData) => Send(MouseEventType.CLICK);
+    public void onMouseMove(object? eventData) => Send(MouseEventType.MOUSE_MOVE);
+
     internal void Send(MouseEventType type)
     {
         if (!button.Interactable) return;

@@ -221,6 +221,13 @@ public sealed class MyClickManager : Singleton<MyClickManager>
 
     static bool IsBubble(GameObject owner) => owner.GetComponent<MyClick>()?.isBubble ?? false;
 
+    public void __onDown(GameObject owner) => Send(MouseEventType.MOUSE_DOWN, owner);
+    public void __onUp(GameObject owner) => Send(MouseEventType.MOUSE_UP, owner);
+    public void __onOver(GameObject owner) => Send(MouseEventType.MOUSE_OVER, owner);
+    public void __onOut(GameObject owner) => Send(MouseEventType.MOUSE_OUT, owner);
+    public void __onClick(GameObject owner) => Send(MouseEventType.CLICK, owner);
+    public void __onMove(GameObject owner) => Send(MouseEventType.MOUSE_MOVE, owner);
+
     internal void Send(MouseEventType type, GameObject owner)
     {
         if (!MapOf(type).TryGetValue(owner, out var callback)) return;
