@@ -7,7 +7,7 @@ namespace Koropote.Desktop;
 
 /// <summary>
 /// The immediate layer drawn over the frame: boxes, labels and buttons in window pixels from the stage area's
-/// top-left corner, through the stage renderer. Tabs show as spaces.
+/// top-left corner, through the stage renderer, all tinted by <see cref="Color"/>. Tabs show as spaces.
 /// </summary>
 public sealed class RaylibGuiLayer : IGuiLayer
 {
@@ -24,23 +24,22 @@ public sealed class RaylibGuiLayer : IGuiLayer
 
     public double RealTime => Raylib.GetTime();
 
+    public Color Color { get; set; } = Color.White;
+
     /// <summary>Runs every immediate-layer component of the world; call between the renderer's Begin and End.</summary>
     public void Draw(Koropote.Engine.Core.GameWorld world, RaylibRenderer renderer, StageArea area, float scale, bool takesClicks = true)
     {
-        _components.Clear();
-        world.FindObjectsOfType(_components);
-        if (_components.Count == 0) return;
         _renderer = renderer;
         _area = area;
         _base = Matrix3x2.CreateScale(1 / scale) * Matrix3x2.CreateTranslation(-area.Width * 0.5f / scale, area.Height * 0.5f / scale);
         _clicked = takesClicks && Raylib.IsMouseButtonPressed(MouseButton.Left);
         var m = Raylib.GetMousePosition();
         _mouse = new Vector2(m.X - area.X, m.Y - area.Y);
-        foreach (var c in _components) c.OnGUI(this);
+        GuiPass.Run(world, this, _components);
     }
 
     public void Box(float x, float y, float width, float height) =>
-        _renderer.DrawRect(Matrix3x2.CreateTranslation(x, -y) * _base, new Vector2(width, height), new Vector2(0, 1), BoxColor);
+        _renderer.DrawRect(Matrix3x2.CreateTranslation(x, -y) * _base, new Vector2(width, height), new Vector2(0, 1), BoxColor * Color);
 
     public void Label(float x, float y, float width, float height, string text)
     {
@@ -48,7 +47,7 @@ public sealed class RaylibGuiLayer : IGuiLayer
         foreach (var line in text.Split('\n'))
         {
             var shown = line.Replace("\t", "  ");
-            _renderer.DrawTextRun(shown, 0, shown.Length, _base, new Vector2(x, -lineY), FontPx, false, Color.White);
+            _renderer.DrawTextRun(shown, 0, shown.Length, _base, new Vector2(x, -lineY), FontPx, false, Color);
             lineY += FontPx + 2;
             if (lineY > y + height) break;
         }
@@ -56,7 +55,7 @@ public sealed class RaylibGuiLayer : IGuiLayer
 
     public bool Button(float x, float y, float width, float height, string text)
     {
-        _renderer.DrawRect(Matrix3x2.CreateTranslation(x, -y) * _base, new Vector2(width, height), new Vector2(0, 1), ButtonColor);
+        _renderer.DrawRect(Matrix3x2.CreateTranslation(x, -y) * _base, new Vector2(width, height), new Vector2(0, 1), ButtonColor * Color);
         Label(x + 8, y + (height - FontPx) * 0.5f, width - 16, height, text);
         return _clicked && _mouse.X >= x && _mouse.X <= x + width && _mouse.Y >= y && _mouse.Y <= y + height;
     }

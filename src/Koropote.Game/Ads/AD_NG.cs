@@ -22,20 +22,24 @@ public sealed class AD_NG : Component
         _api.SetLogTag("ADNG");
         _api.SetUrl("http://" + AppConfig.Current.domain + "/api_v1/ad_ng_list.php?lang=" + ApiHelper.DeviceLanguage, true, 10, 10);
         _api.SuccessHandler += OnReply;
+        Log.Debug("AD_NGリクエスト送信");
         _api.ResetRequest();
     }
 
     void OnReply(string body)
     {
         var trimmed = MyUtil.trim(body);
-        if (trimmed.Length == 0) { StartRoutine(AskLater()); return; }
+        if (trimmed.Length == 0) { Log.Debug("空っぽ"); StartRoutine(AskLater()); return; }
         var lines = StringExtensions.Split(trimmed, "\r\n");
         var prefs = World.TryGetService<IPrefs>();
         if (prefs != null)
         {
             prefs.SetInt("ng_list_length", lines.Length);
             for (var k = 1; k <= lines.Length; k++) prefs.SetString("ng_list" + k, lines[k - 1]);
+            // kept for the next run even when this one is killed before the preferences are saved again
+            prefs.Save();
         }
+        Log.Debug("AD_NG取得成功");
         Load();
         isComplete = true;
     }
@@ -53,5 +57,6 @@ public sealed class AD_NG : Component
         var n = prefs?.GetInt("ng_list_length", 0) ?? 0;
         for (var k = 1; k <= n; k++) loaded.Add(prefs!.GetString("ng_list" + k, ""));
         list = loaded;
+        Log.Debug("NGLIST.Count:" + loaded.Count + "\n" + string.Concat(loaded.Select(e => e + "\n")));
     }
 }

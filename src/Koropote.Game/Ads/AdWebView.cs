@@ -116,6 +116,17 @@ public sealed class AdWebView : Component
         FrameUpdates++;
     }
 
+    /// <summary>Asked whether the view may close when its page or the player asks it to; none asked means yes.</summary>
+    public Func<AdWebView, bool>? OnShouldClose { get; set; }
+
+    /// <summary>The page or the player asks to close the view: it hides unless its owner says no. True when it closed.</summary>
+    public bool RequestClose()
+    {
+        if (OnShouldClose != null && !OnShouldClose(this)) return false;
+        Hide();
+        return true;
+    }
+
     /// <summary>A message the page posts; the stand-in runs no page code, so only tests send them.</summary>
     public void ReceiveMessage(string raw) => OnMessageReceived?.Invoke(this, raw);
 

@@ -4,7 +4,7 @@ namespace Koropote.Game.Ads;
 
 /// <summary>
 /// The rewarded-advert pattern of the reward screens, written once: the handler is added once (removed first),
-/// removes itself at the result, grants on Finished, opens the advert-failed notice on Failed and Timeout.
+/// removes itself at the result, counts the watched advert and grants on Finished, opens the advert-failed notice on Failed and Timeout.
 /// </summary>
 public sealed class RewardedAdCall
 {
@@ -33,8 +33,9 @@ public sealed class RewardedAdCall
         switch (result)
         {
             case RewardedAdResult.Finished:
-                _grant();
+                // Counted first, so a grant that saves (a hint, an accessory) saves the watched advert with it.
                 if (StatusManager.Exists) StatusManager.Instance.AddADCount();
+                _grant();
                 break;
             case RewardedAdResult.Failed:
             case RewardedAdResult.Timeout:

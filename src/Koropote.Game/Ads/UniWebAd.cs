@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
+using R3;
 
 namespace Koropote.Game.Ads;
 
@@ -69,16 +70,46 @@ public sealed class UniWebAd : Component
     /// <summary>Whether the page says it was not found; nothing acts on it.</summary>
     public bool getHtmlContent(string html) => NotFoundTitle.IsMatch(html);
 
+    // Each change of the screen's size refits the advert a tenth of a second later, in game time.
+    const float FIT_DELAY_SEC = 0.1f;
+    float _fitWait = -1;
+    readonly CompositeDisposable _screenWatch = new();
+
     protected override void Start()
     {
+        Debug("Start()");
         if (webview == null) return;
         webview.BackgroundTransparent = true;
-        webview.OpenLinksInExternalBrowser = true;
-        webview.CalloutEnabled = false;
         webview.OnPageStarted += OnDidStartLoad;
         webview.OnPageFinished += OnDidFinishLoad;
         webview.OnPageErrorReceived += OnDidFailLoad;
+        webview.OnMessageReceived += OnWebViewReceivedMessage;
+        webview.OnShouldClose = OnShouldClose;
+        webview.OpenLinksInExternalBrowser = true;
+        webview.CalloutEnabled = false;
+        Debug("UserAgent: " + webview.UserAgent + ", deviceModel: " + Environment.OSVersion.Platform);
+        if (World.TryGetService<IAppHost>() is { } host)
+        {
+            host.r_screenHeight.Subscribe(_ => _fitWait = FIT_DELAY_SEC).AddTo(_screenWatch);
+            host.r_screenWidth.Subscribe(_ => _fitWait = FIT_DELAY_SEC).AddTo(_screenWatch);
+        }
     }
+
+    protected override void OnDestroy()
+    {
+        Debug("★★★★★" + Name + "が破棄されます★★★★★★");
+        _screenWatch.Dispose();
+    }
+
+    void OnWebViewReceivedMessage(AdWebView view, string message)
+    {
+        if (view != webview) return;
+        Debug("OnWebViewReceivedMessage() @ Message: " + message);
+        if (ngList.Count == 0) Debug("OnWebViewReceivedMessage() @ ADNG をサーバーから取得できていない。");
+    }
+
+    // The advert never lets its page close the view.
+    bool OnShouldClose(AdWebView view) => false;
 
     void Debug(string text)
     {
@@ -134,10 +165,17 @@ public sealed class UniWebAd : Component
         timer = 0;
         Debug("_reload() @ 広告リロード");
         webview?.Load(my_url + suffix);
+        if (webview != null && webview.Url.Contains(my_url, StringComparison.Ordinal))
+            Debug("_reload() @ 従来なら飛んでいたが飛ばないように_reload");
     }
 
     protected override void Update()
     {
+        if (_fitWait >= 0)
+        {
+            _fitWait -= Time.UnscaledDeltaTime;
+            if (_fitWait < 0) fit();
+        }
         if (!standby) return;
         // A list fetched after the hand-over replaces the stored one the advert took.
         if (adNg is { isComplete: true } && adNg.ng_list != ngList && adNg.ng_list.Count > 0) ngList = adNg.ng_list;
@@ -146,8 +184,17 @@ public sealed class UniWebAd : Component
         {
             if (ngList.Count == 0) { Debug("NG リストが取得できていないためスキップ。"); return; }
             status = VIEWING;
-            if (!_isStart || chudanFlg != 0) webview?.Hide();
-            else { _set(); webview?.Show(); }
+            if (!_isStart || chudanFlg != 0)
+            {
+                Debug("広告を非表示にします。 isStart: " + _isStart + ", chudanFlg: " + chudanFlg);
+                webview?.Hide();
+            }
+            else
+            {
+                Debug("広告を表示します。 ステータス変更: VIEWING");
+                _set();
+                webview?.Show();
+            }
             return;
         }
         if (status == LOADING)
@@ -179,21 +226,29 @@ public sealed class UniWebAd : Component
     void OnDidStartLoad(AdWebView view, string url)
     {
         if (view != webview) return;
-        if (status != VIEWING) { status = LOADING; return; }
+        if (status != VIEWING)
+        {
+            Debug("OnDidStartLoadEvent() @ 広告ロードが開始された。ステータス変更: LOADING");
+            status = LOADING;
+            return;
+        }
         Debug("OnDidStartLoadEvent() @ 広告をタップした");
         if (autoJumpListCheck(url)) return;
         if (!url.Contains(my_url, StringComparison.Ordinal))
         {
+            Debug("OnDidStartLoadEvent() @ URL: " + url);
             MyUtil.OpenBrowser(url);
             view.Stop();
             return;
         }
+        Debug("OnDidStartLoadEvent() @ 従来なら飛んでいたが飛ばないようにアップデート。ステータス変更: LOADING");
         status = LOADING;
     }
 
     void OnDidFinishLoad(AdWebView view, int code, string url)
     {
         if (view != webview) return;
+        Debug("OnDidFinishLoadEvent() @ StatusCode: " + code + ", URL: " + url);
         if (code is >= 400 and <= 599)
         {
             Log.Error(LOG_TAG + "(" + Name + ") OnDidFinishLoadEvent() @ 広告読み込みに失敗。WebView を隠します。");
@@ -202,6 +257,7 @@ public sealed class UniWebAd : Component
             view.Hide();
             return;
         }
+        Debug("OnDidFinishLoadEvent() @ 広告読み込み成功。ステータス変更: LOADED");
         status = LOADED;
     }
 
@@ -234,8 +290,16 @@ public sealed class UniWebAd : Component
 
     public void _start(Transform? element)
     {
+        Debug("_start() @ 広告開始 chudanFlg: " + chudanFlg + ", standby: " + standby + ", status: " + status);
         _isStart = true;
-        if (element != null) lastReference = element;
+        var screen = ScreenMetrics.Current;
+        if (element != null)
+        {
+            lastReference = element;
+            var rect = RectOf(element);
+            Debug("_start() @ width: " + rect.Width + ", height: " + rect.Height + ", Screen.hidth: " + screen.screenWidth + ", Screen.height: " + screen.screenHeight);
+        }
+        else Debug("_start() @ rect: null, Screen.hidth: " + screen.screenWidth + ", Screen.height: " + screen.screenHeight);
         if (standby)
         {
             if (status == VIEWING) _set();
@@ -247,39 +311,64 @@ public sealed class UniWebAd : Component
 
     public void _stop()
     {
+        Debug("_stop() @ 広告ストップ");
         _isStart = false;
         webview?.Hide();
     }
 
     public void _chudan()
     {
+        Debug("_chudan() @ 広告中断");
         chudanFlg = 1;
         webview?.Hide();
     }
 
     public void _adActive()
     {
+        Debug("_adActive() @ 広告復帰");
         chudanFlg = 0;
         if (_isStart && status == VIEWING) { _set(); webview?.Show(); }
     }
 
-    public void onActiveHandler(object? sender, EventArgs? e) => focus = true;
+    public void onActiveHandler(object? sender, EventArgs? e)
+    {
+        Debug("onActiveHandler() @ STATUS: " + status);
+        focus = true;
+    }
 
-    public void onDeactiveHandler(object? sender, EventArgs? e) => focus = false;
+    public void onDeactiveHandler(object? sender, EventArgs? e)
+    {
+        Debug("onDeactiveHandler() @ STATUS: " + status);
+        focus = false;
+    }
 
-    public void hide() => webview?.Hide();
+    public void hide()
+    {
+        Debug("hide() @ 広告を非表示にします。");
+        webview?.Hide();
+    }
 
     public void _set()
     {
+        Debug("_set() @ isStart: " + _isStart + ", bannerType: " + bannerType + ", lastReference: " + lastReference?.GameObject.Name);
         if (webview == null) return;
-        if (lastReference != null) { Follow(lastReference); return; }
+        if (lastReference != null)
+        {
+            var r = RectOf(lastReference);
+            var p = lastReference.Position;
+            Debug("_set() @ lastReference x: " + p.X + ", y: " + p.Y + ", w: " + r.Width + ", h: " + r.Height);
+            Follow(lastReference);
+            return;
+        }
         // A rectangle without an element stays where it is.
         if (bannerType != AD_TYPE.FOOTER) return;
         (posx, posy, var w, var h) = FooterFrame(ScreenMetrics.Current.displayWidth, ScreenMetrics.Current.displayHeight, ScreenMetrics.Current.stageScale,
             ScreenMetrics.Current.screenHeight, width, height);
         Debug("_set() @ フッターを指定された場所へ移動させます。 x: " + posx + ", y: " + posy + ", width: " + w + ", height: " + h
             + ", stageScale: " + ScreenMetrics.Current.stageScale);
+        Debug("_set() @ BeforeReference: " + webview.ReferenceElement?.GameObject.Name);
         webview.SetFrame(posx, posy, w, h);
+        Debug("_set() @ AfterReference: " + webview.ReferenceElement?.GameObject.Name + ", Frame: " + webview.Frame);
     }
 
     /// <summary>The footer's frame in window pixels (top-left origin): centred across a wide display, at the bottom, and
@@ -296,6 +385,7 @@ public sealed class UniWebAd : Component
 
     public void fit()
     {
+        Debug("fit() @ 広告のサイズ合わせ。 isStart: " + _isStart);
         if (_isStart) _set();
     }
 

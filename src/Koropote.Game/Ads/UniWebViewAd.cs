@@ -72,6 +72,8 @@ public sealed class UniWebViewAd : Singleton<UniWebViewAd>, IBannerAd, IMRecAd
     public void ShowMRec(Transform? rect)
     {
         if (adMRec == null) return;
+        Log.Debug(LOG_TAG + "ShowMRec() @ width: " + rect?.GameObject.GetComponent<Koropote.Engine.UI.Graphic>()?.Size.X
+            + ", height: " + rect?.GameObject.GetComponent<Koropote.Engine.UI.Graphic>()?.Size.Y);
         adMRec.updateSize(rect);
         adMRec._start(rect);
     }

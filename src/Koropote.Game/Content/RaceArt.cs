@@ -34,11 +34,12 @@ public static class RaceArt
         Popups(s);
         Prizes(s);
         // the rabbit's race outfit at the start line
-        if (!s.Contains("kisekae_014_b")) s.Register("kisekae_014_b", 100, 40, p =>
+        // drawn on the dress part's square, like every outfit, so the rabbit's timeline can swap it in
+        if (!s.Contains("kisekae_014_b")) s.Register("kisekae_014_b", DressArt.DressSize, DressArt.DressSize, p =>
         {
-            p.FillRoundedRect(6, 4, 88, 30, 14, Red);
-            p.FillRect(6, 14, 88, 8, Color.White);
-            p.FillCircle(50, 18, 8, Gold);
+            p.FillRoundedRect(22, 78, 96, 28, 13, Red);
+            p.FillRect(22, 88, 96, 8, Color.White);
+            p.FillCircle(70, 92, 9, Gold);
         });
         if (!s.Contains("kotatsu_013_a")) s.Register("kotatsu_013_a", 170, 64, p =>
         {

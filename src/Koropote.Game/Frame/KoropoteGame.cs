@@ -74,6 +74,7 @@ public sealed class KoropoteGame
             world.SetService(game.View);
             world.SetService(game.Pointer);
             world.SetService(game.Bench);
+            Store.ShareFile.Register(world);
             world.SetService<IPrefs>(new JsonFilePrefs(Path.Combine(options.DataDir, "prefs.json")));
             if (options.TextMeasurer != null) world.SetService(options.TextMeasurer);
             if (options.TextRaster != null) world.SetService(options.TextRaster);

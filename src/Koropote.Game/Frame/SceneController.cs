@@ -11,7 +11,7 @@ namespace Koropote.Game.Frame;
 /// The scene director: every scene change goes through <see cref="toScene"/>, under the fade manager's cover,
 /// with the between-scene interstitial rule; plus the one-time start-up check and the on-demand interstitial.
 /// </summary>
-public sealed class SceneController : Singleton<SceneController>, ISceneDirector
+public sealed class SceneController : Singleton<SceneController>, ISceneDirector, IImmediateGui
 {
     public delegate bool checkInterAdFunc(string beforeScene, string nextScene);
 
@@ -72,16 +72,16 @@ public sealed class SceneController : Singleton<SceneController>, ISceneDirector
     public void toScene(string nextScene)
     {
         if (isSceneChanging) { Log.Debug("★★★★" + this.nextScene + "シーン呼び出し中です！！★★★★"); return; }
-        var fade = FadeManager.Instance;
-        if (fade.isFading) { Log.Debug("★★★★シーン呼び出し中です！！★★★★"); return; }
         if (!World.Scenes.Exists(nextScene))
         {
-            // Nothing has changed yet, so the director stays usable.
+            // Refused before anything is written, so a wrong name never becomes nextScene and the director stays usable.
             Log.Error($"toScene() @ scene \"{nextScene}\" does not exist");
             return;
         }
         beforeScene = World.Scenes.ActiveScene.Name;
         this.nextScene = nextScene;
+        var fade = FadeManager.Instance;
+        if (fade.isFading) { Log.Debug("★★★★シーン呼び出し中です！！★★★★"); return; }
 
         var scene = currentScene;
         if (scene != null)
@@ -242,6 +242,12 @@ public sealed class SceneController : Singleton<SceneController>, ISceneDirector
         frameCount = 0;
         countTime = 0;
         percent -= 0.05f;
+    }
+
+    /// <summary>Until the start tint has faded, every pass of the immediate layer is tinted with it.</summary>
+    public void OnGUI(IGuiLayer gui)
+    {
+        if (checkStartUp < 2) gui.Color = startUpColor;
     }
 
     // The start tint colours only the immediate-mode layer, on which nothing is drawn.

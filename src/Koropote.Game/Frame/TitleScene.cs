@@ -161,7 +161,6 @@ public sealed class TitleScene : SceneTemplate
     public void OnStartButton(MouseEvent e)
     {
         if (!isAnimeEnd) return;
-        SoundManager.Instance.playSE("OKSE", 0);
         if (StatusManager.Instance.TutorialFlg == 0)
         {
             Log.Debug("初期化");

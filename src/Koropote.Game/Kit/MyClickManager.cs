@@ -69,7 +69,16 @@ public sealed class MyClickManager : Singleton<MyClickManager>
 
     public void removeEventListener(MouseEventType type, GameObject? obj)
     {
-        if (obj == null || obj.GetComponent<MyClick>() == null) return;
+        if (obj == null || obj.GetComponent<MyClick>() is not { } click) return;
+        click.removeEventListener(type switch
+        {
+            MouseEventType.MOUSE_DOWN => EventTriggerType.PointerDown,
+            MouseEventType.MOUSE_UP => EventTriggerType.PointerUp,
+            MouseEventType.MOUSE_MOVE => EventTriggerType.Drag,
+            MouseEventType.MOUSE_OVER => EventTriggerType.PointerEnter,
+            MouseEventType.MOUSE_OUT => EventTriggerType.PointerExit,
+            _ => EventTriggerType.PointerClick,
+        });
         MapOf(type).Remove(obj);
         graList.Remove(HitKeyOf(obj));
     }
@@ -211,6 +220,13 @@ public sealed class MyClickManager : Singleton<MyClickManager>
     }
 
     static bool IsBubble(GameObject owner) => owner.GetComponent<MyClick>()?.isBubble ?? false;
+
+    public void __onDown(GameObject owner) => Send(MouseEventType.MOUSE_DOWN, owner);
+    public void __onUp(GameObject owner) => Send(MouseEventType.MOUSE_UP, owner);
+    public void __onOver(GameObject owner) => Send(MouseEventType.MOUSE_OVER, owner);
+    public void __onOut(GameObject owner) => Send(MouseEventType.MOUSE_OUT, owner);
+    public void __onClick(GameObject owner) => Send(MouseEventType.CLICK, owner);
+    public void __onMove(GameObject owner) => Send(MouseEventType.MOUSE_MOVE, owner);
 
     internal void Send(MouseEventType type, GameObject owner)
     {

@@ -1,5 +1,6 @@
 using Koropote.Game.Kit;
 using System.Numerics;
+using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Store;
@@ -22,6 +23,7 @@ public sealed class MochiRaceManager : Component
     public StartAnime startAnime = null!;
     public EndAnime endAnime = null!;
     public GameObject PlayerLine = null!;
+    public AnimationPlayer ssRootAnime = null!;
 
     int level;
     List<RaceTrackManager.HurdleData> hurdleDatas = [];
@@ -36,6 +38,7 @@ public sealed class MochiRaceManager : Component
     bool isWaitEnd;
     bool resultShow;
     bool initialised;
+    bool firstUpdate = true;
     IRandom rnd = null!;
 
     public int Level => level;
@@ -65,7 +68,15 @@ public sealed class MochiRaceManager : Component
             TrackMngs[i].MochiRacer.PlaySE = n => PlaySE(n);
             tempList[i] = TrackMngs[i];
         }
+        DressStarter();
         PlayerLine.SetActive(false);
+    }
+
+    /// <summary>The start-line rabbit's race outfit, kept whatever its timeline keys.</summary>
+    void DressStarter()
+    {
+        ssRootAnime.SetCell("きせかえ", "kisekae_014_b");
+        ssRootAnime.SetCell("こたつ", "kotatsu_013_a");
     }
 
     /// <summary>Sets a race of class <paramref name="levelIn"/> up for the player's mochi type.</summary>
@@ -143,6 +154,11 @@ public sealed class MochiRaceManager : Component
 
     void StepRace(float dt)
     {
+        if (firstUpdate)
+        {
+            DressStarter();
+            firstUpdate = false;
+        }
         for (var i = 0; i < TrackMngs.Length; i++) TrackMngs[i].StepLane(dt);
 
         if (startAnimeWaitCnt > 0)
@@ -177,7 +193,8 @@ public sealed class MochiRaceManager : Component
         }
 
         rankCheckTime += dt;
-        if (rankCheckTime >= 0.25f && !resultShow) Rank();
+        // never reset, so from 0.25 s on the ranks are current every frame, before the race and after the result too
+        if (rankCheckTime >= 0.25f) Rank();
 
         if (!isWaitEnd)
         {

@@ -52,8 +52,6 @@ public sealed class PickPop : PopupBase
         PopItems.GameObject.SetActive(true);
         levelIndexMax = RaceRules.LevelIndexMax(s.RaceL1ClearCnt, s.RaceL2ClearCnt);
         SelectDisableItem.SetActive(levelIndexMax == 0);
-        LeftButton.SetActive(levelIndexMax > 0);
-        RightButton.SetActive(levelIndexMax > 0);
         SetLevelIndex(levelIndexMax);
         SetRandomPumoru();
         TicketText.Value = "出場券 " + FeverScreens.CountText(s.Chicket2);

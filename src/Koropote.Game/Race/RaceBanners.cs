@@ -1,3 +1,4 @@
+using Koropote.Engine.Animation;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
@@ -13,6 +14,8 @@ public sealed class StartAnime : Component
 
     public Image Image1 = null!, Image2 = null!;
     public CanvasGroup Group = null!;
+    /// <summary>The start-line character, played once as the banner goes.</summary>
+    public AnimationPlayer? ssRootAnime;
     Sequence? seq;
 
     public void StartAnimation()
@@ -26,7 +29,11 @@ public sealed class StartAnime : Component
         s.Insert(0.2f, Image1.Transform.DoLocalMoveX(0, 0.43f).SetEase(Ease.Linear));
         s.Insert(0.93f, Image2.Transform.DoScale(new Vector3(1, 1, 1), 0.4f).SetEase(Ease.Linear));
         s.Insert(2.1f, Group.DoFade(0, 0.23f).SetEase(Ease.Linear));
-        s.OnComplete(() => GameObject.SetActive(false));
+        s.OnComplete(() =>
+        {
+            GameObject.SetActive(false);
+            ssRootAnime?.Play(0, 1);
+        });
     }
 
     protected override void OnDestroy() => seq?.Kill();

@@ -1,4 +1,5 @@
 using Koropote.Game.Kit;
+using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
@@ -33,7 +34,7 @@ public sealed partial class RaceScene
         Ui.Image(rt, "StartLine", "race_line_start", RaceRules.START_X + 50, -10, 40, 330);
         Ui.Image(rt, "GoalLine", "race_line_goal", RaceRules.RACE_DISTANCE + 40, -10, 40, 330);
         Ui.Image(rt, "GoalGate", "race_goal_gate", RaceRules.RACE_DISTANCE + 40, 210, 220, 120);
-        BuildStarter(rt);
+        var starter = BuildStarter(rt);
 
         for (var i = 0; i < RaceRules.LaneCount; i++) mng.TrackMngs[i] = RaceTrackManager.Build(rt, i, LaneY[i]);
         var playerLine = Ui.Node(rt, "PlayerLine", 80, 0);
@@ -89,6 +90,8 @@ public sealed partial class RaceScene
         mng.Sakus = sakus;
         mng.resultPop = ResultPop;
         mng.startAnime = start;
+        mng.ssRootAnime = starter;
+        start.ssRootAnime = starter;
         mng.endAnime = end;
         mng.PlayerLine = playerLine;
         RaceManager = mng;
@@ -114,14 +117,11 @@ public sealed partial class RaceScene
     }
 #endif
 
-    /// <summary>The rabbit at the start line, dressed in its race outfit.</summary>
-    static void BuildStarter(Transform parent)
+    /// <summary>The rabbit at the start line; the director dresses it in its race outfit.</summary>
+    static AnimationPlayer BuildStarter(Transform parent)
     {
-        var anim = Ui.Node(parent, "ssRootAnime", RaceRules.START_X - 40, 215).Transform;
-        Ui.Image(anim, "Ears", "koropoteusa_h", 0, 52, 70, 60);
-        Ui.Image(anim, "Body", "koropoteusa_d", 0, 0, 98, 84);
-        Ui.Image(anim, "Face", "koropoteusa_g", 0, 6, 67, 35);
-        Ui.Image(anim, "きせかえ", "kisekae_014_b", 0, -13, 70, 28);
-        Ui.Image(anim, "Flag", "race_flag", 44, 30, 40, 44);
+        var anim = FieldAnimations.Build(parent, "ssRootAnime", RaceRules.START_X - 40, 205, RaceAnimations.StarterParts, RaceAnimations.Starter());
+        anim.Transform.LocalScale = new System.Numerics.Vector3(0.7f, 0.7f, 1);
+        return anim;
     }
 }

@@ -23,6 +23,7 @@ public sealed partial class RaceTrackManager : Component
     bool hurdleHitFlg;
     bool hurdleSEFlg = true;
     List<int> missIndexList = [];
+    string[] actionCheckLines = ["アクションチェック-1"];
     int cpuLevel;
     int missCountMax;
     int staIndex;
@@ -73,6 +74,9 @@ public sealed partial class RaceTrackManager : Component
         foreach (var d in hurdleDatas) HurdleList.Add(Hurdle.Build(HurdleArea, d.Type, d.PosX, staIndex));
         missIndexList = LaneRules.MissPlan(hurdleDatas.Count, missCountMax, rnd);
         Log.Debug("ミス回数" + missIndexList.Count);
+        // the computer move's check line for each place in the plan (-1: no miss), made here so a race frame allocates nothing
+        actionCheckLines = new string[missIndexList.Count + 1];
+        for (var k = 0; k < actionCheckLines.Length; k++) actionCheckLines[k] = "アクションチェック" + (k - 1) + "," + staIndex;
         curHurdleIdx = 0;
         curHurdleDataIdx = 0;
     }
@@ -120,7 +124,9 @@ public sealed partial class RaceTrackManager : Component
         {
             if (isCPU && !MochiRacer.IsActionNow && MathF.Abs(hurdle.X - MochiRacer.X) < LaneRules.LookAhead)
             {
-                var miss = missIndexList.Contains(curHurdleDataIdx);
+                var missAt = missIndexList.IndexOf(curHurdleDataIdx);
+                Log.Debug(actionCheckLines[missAt + 1]);
+                var miss = missAt >= 0;
                 switch (LaneRules.CpuMove(hurdle.Kind, miss, rnd))
                 {
                     case RunnerMove.Jump: MochiRacer.Jump(); break;

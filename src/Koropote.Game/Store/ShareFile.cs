@@ -2,6 +2,7 @@ using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.Routines;
+using Koropote.Game.Content;
 
 namespace Koropote.Game.Store;
 
@@ -30,51 +31,16 @@ public static class ShareFile
         return path;
     }
 
+    /// <summary>Makes the store's writer the world's, the one <see cref="Pro.Share"/> reaches.</summary>
+    public static void Register(GameWorld world) => world.SetService<IShareFileWriter>(new Writer(world));
+
     /// <summary>Starts the share routine for the run (it belongs to no scene) and returns at once.</summary>
     public static Routine Share(GameWorld world, string shareStr, Picture tex, string fileName) =>
         world.Routines.Start(null, ShareRoutine(world, shareStr, tex, fileName));
 
-    /// <summary>
-    /// Makes <paramref name="clipTex"/> the largest centred part of <paramref name="texture"/> with the stage's
-    /// 640 : 1120 shape, judged by the screen's shape. A screen of exactly that shape gives the texture itself;
-    /// a <paramref name="clipTex"/> given in keeps its own size.
-    /// </summary>
-    public static void GetClippedTexture(Picture texture, ref Picture? clipTex, float screenWidth, float screenHeight)
+    sealed class Writer(GameWorld world) : IShareFileWriter
     {
-        var ratio = screenHeight / screenWidth;
-        if (ratio == STAGE_RATIO)
-        {
-            clipTex = texture;
-            return;
-        }
-        int x = 0, y = 0;
-        if (ratio > STAGE_RATIO)
-        {
-            clipTex ??= new Picture(texture.Width, (int)((long)texture.Width * 1120 / 640));
-            y = (texture.Height - clipTex.Height) / 2;
-        }
-        else
-        {
-            clipTex ??= new Picture((int)((long)texture.Height * 640 / 1120), texture.Height);
-            x = (texture.Width - clipTex.Width) / 2;
-        }
-        CopyBlock(texture, x, y, clipTex);
-    }
-
-    const float STAGE_RATIO = 1120f / 640f;
-
-    // A clip given in may be larger than the texture: only the part that lies inside it is copied.
-    static void CopyBlock(Picture from, int x, int y, Picture into)
-    {
-        var sx = Math.Max(x, 0);
-        var sy = Math.Max(y, 0);
-        var width = Math.Min(into.Width, from.Width - sx);
-        var height = Math.Min(into.Height, from.Height - sy);
-        if (width <= 0 || height <= 0) return;
-        var bytes = width * Picture.BytesPerPixel;
-        for (var row = 0; row < height; row++)
-            Buffer.BlockCopy(from.Pixels, ((sy + row) * from.Width + sx) * Picture.BytesPerPixel,
-                into.Pixels, row * into.Width * Picture.BytesPerPixel, bytes);
+        public void Share(string shareStr, Picture tex, string fileName) => ShareFile.Share(world, shareStr, tex, fileName);
     }
 
     static IEnumerator ShareRoutine(GameWorld world, string shareStr, Picture tex, string fileName)

@@ -138,7 +138,7 @@ public sealed partial class StatusManager
     {
         var data = so!.data;
         if (data.TryGetValue(INI_KEY, out var ini) && StoreValue.TryConvert(ini, out int done) && done != 0) return;
-        Log.Debug("SO初期化");
+        LogWrapper.Trace("SO初期化");
         data[INI_KEY] = 1;
         MyData.WriteDefaults(data, now);
         so.flush();
@@ -206,7 +206,7 @@ public sealed partial class StatusManager
     /// <summary>Saves now: stamps the time and the money into the record and flushes the changed keys.</summary>
     public void _save(string reason)
     {
-        Log.Debug("セーブコマンド実行：" + reason);
+        LogWrapper.Trace("セーブコマンド実行：" + reason);
         updateLoginDay();
         myData.lastTime = World.Clock.NowMs;
         myData.money = money;

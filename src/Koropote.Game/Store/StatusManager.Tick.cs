@@ -68,8 +68,8 @@ public sealed partial class StatusManager
         now = World.Clock.NowMs;
         var before = myData.lastTime;
         var elapsed = before <= 0 || now < before || !MyUtil.IsCalendarTime(now) ? 0 : now - before;
-        Log.Debug("放置時間を反映します");
-        Log.Debug("放置時間 " + now + " , " + before + " , " + elapsed);
+        LogWrapper.Trace("放置時間を反映します");
+        LogWrapper.Trace("放置時間", now, before, elapsed);
         if (elapsed > HOUCHI_LONG_ABSENCE_MSEC) SetInfo(Pro.ACHIEVEMENT_TYPE.HOUCHI, 2);
         var w = Math.Min(elapsed, LIMIT_HOUCHI_MILLSEC);
         var s = w / 1000;
@@ -81,7 +81,7 @@ public sealed partial class StatusManager
         Fever2CoolTime = myData.fever2CoolTime - w;
         myData.lastTime = now;
         statusHenkaFlg = 1;
-        Log.Debug("放置合計放置時間 " + myData.houchi_pool_sec + " 加算値 " + s + "秒");
+        LogWrapper.Trace("放置合計放置時間", myData.houchi_pool_sec, "加算値", s + "秒");
         if (MyUtil.GetDayByMsec(before).Day != MyUtil.GetDayByMsec(now).Day && myData.logboFlg == 0)
             myData.logboFlg = 1;
         updateLoginDay();

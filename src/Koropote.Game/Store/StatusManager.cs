@@ -256,7 +256,7 @@ public sealed partial class StatusManager : Singleton<StatusManager>
         set
         {
             myData.gachaType = value;
-            Log.Debug("GachaType" + value);
+            LogWrapper.Trace("GachaType", value);
         }
     }
 

@@ -94,6 +94,7 @@ public class DevelopmentPiecesTests
     sealed class RecordingGui : IGuiLayer
     {
         public double RealTime { get; set; }
+        public Koropote.Engine.Rendering.Color Color { get; set; }
         public readonly List<string> Labels = new();
         public readonly List<(float W, float H)> Boxes = new();
         public string? Clicks { get; set; }

@@ -1,6 +1,7 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
+using Koropote.Engine.Rendering;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 using Koropote.Game.Content;
@@ -142,6 +143,66 @@ public class SceneDirectorTests
         Assert.IsType<TitleScene>(SceneController.Instance.currentScene);
         ChangeAndSettle(game, "MainScene");
         Assert.IsType<MainScene>(SceneController.Instance.currentScene);
+    }
+
+    sealed class TintRecordingGui : IGuiLayer
+    {
+        public double RealTime => 0;
+        public Color Color { get; set; } = Color.Black;
+        public int Drawn;
+        public void Box(float x, float y, float width, float height) => Drawn++;
+        public void Label(float x, float y, float width, float height, string text) => Drawn++;
+        public bool Button(float x, float y, float width, float height, string text) { Drawn++; return false; }
+    }
+
+    [Fact]
+    public void The_start_tint_fades_the_immediate_layer_from_white_to_clear_over_three_tenths_and_draws_nothing()
+    {
+        using var game = new TestGame();
+        var director = SceneController.Instance;
+        var gui = new TintRecordingGui();
+        var scratch = new List<IImmediateGui>();
+        float Pass() { GuiPass.Run(game.World, gui, scratch); return gui.Color.A; }
+
+        // while the check runs, and so when the fade begins, the layer is tinted opaque white
+        var atStart = 0f;
+        game.StepUntil(() =>
+        {
+            if (director.checkStartUp == 0) atStart = Pass();
+            return director.checkStartUp == 1;
+        }, 900);
+        Assert.Equal(1f, atStart);
+        Assert.Equal(Color.White, gui.Color);
+        // the frame that passed the check already took the fade one frame on
+        game.Game.Frame(0.15f - TestGame.Dt);
+        Assert.Equal(0.5f, Pass(), 3);
+        game.Game.Frame(0.1499f);
+        Assert.Equal(0f, Pass(), 2);
+        Assert.Equal(1, director.checkStartUp);
+
+        game.Game.Frame(TestGame.Dt);
+        Assert.Equal(2, director.checkStartUp);
+        Pass();
+        Assert.Equal(Color.White, gui.Color);
+        Assert.Equal(0, gui.Drawn);
+    }
+
+    [Fact]
+    public void A_request_refused_by_the_fade_is_still_recorded_as_the_next_scene_and_an_unknown_one_never_is()
+    {
+        using var game = TestGame.AtTitle();
+        var director = SceneController.Instance;
+        director.toScene("MainScene");
+        game.StepUntil(() => !director.IsSceneChanging, 900);
+        Assert.True(FadeManager.Instance.isFading);
+        director.toScene("Title");
+        Assert.Equal("Title", director.nextScene);
+
+        game.StepUntil(() => !FadeManager.Instance.isFading, 900);
+        Assert.Equal("MainScene", game.World.Scenes.ActiveScene.Name);
+        director.toScene("Nowhere");
+        Assert.Equal("Title", director.nextScene);
+        Assert.False(director.IsSceneChanging);
     }
 
     [Theory]

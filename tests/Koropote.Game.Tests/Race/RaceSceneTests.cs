@@ -130,6 +130,108 @@ public class RaceSceneTests
     }
 
     [Fact]
+    public void With_only_the_easiest_class_open_the_class_arrows_show_and_stay_on_it()
+    {
+        using var game = InMainScene(null, sm =>
+        {
+            sm.RaceTutorialFlg = 1;
+            sm.LastReleasedType = 3;
+        });
+        SceneController.Instance.toScene(RaceScene.SceneName);
+        var pick = WaitForRace(game).pickPop;
+
+        Assert.True(pick.SelectDisableItem.ActiveSelf);
+        Assert.True(pick.LeftButton.ActiveSelf);
+        Assert.True(pick.RightButton.ActiveSelf);
+        pick.OnLeftButton();
+        Assert.Equal(0, pick.LevelIndex);
+        pick.OnRightButton();
+        Assert.Equal(0, pick.LevelIndex);
+        Assert.Equal("かんたん", pick.LevelText.Value);
+    }
+
+    [Fact]
+    public void The_ranks_stay_current_after_the_result_is_taken_while_the_runners_run_on()
+    {
+        using var game = InMainScene(null, sm =>
+        {
+            sm.RaceTutorialFlg = 1;
+            sm.LastReleasedType = 6;
+        });
+        SceneController.Instance.toScene(RaceScene.SceneName);
+        var scene = WaitForRace(game);
+        scene.pickPop.CloseWindow();
+        game.StepUntil(() => scene.RaceManager.IsInit, 60);
+        game.StepUntil(() => scene.RaceManager.ResultShow, 2400);
+
+        // an unpiloted player is hit by every hurdle, so the places differ when the result is taken
+        Assert.Contains(scene.RaceManager.TrackMngs, lane => lane.MochiRacer.CurRank > 1);
+
+        // every runner runs on to the same stop point, and the ranks follow them there
+        game.Step(30 * 20);
+        Assert.All(scene.RaceManager.TrackMngs, lane => Assert.Equal(1, lane.MochiRacer.CurRank));
+    }
+
+    [Fact]
+    public void A_first_win_of_the_middle_class_opens_the_hardest_and_the_prize_list_ends_at_the_23rd_prize()
+    {
+        using var game = InMainScene(null, sm =>
+        {
+            sm.RaceTutorialFlg = 1;
+            sm.LastReleasedType = 6;
+            sm.RaceL1ClearCnt = 1;
+            sm.GetPrizeGnt = 21;
+            sm.RacePoint = 20_000;
+        });
+        SceneController.Instance.toScene(RaceScene.SceneName);
+        var scene = WaitForRace(game);
+        Assert.Equal(1, scene.pickPop.LevelIndex);
+        scene.pickPop.CloseWindow();
+        game.StepUntil(() => scene.RaceManager.IsInit, 60);
+        PlayPerfectly(game, scene);
+
+        Assert.Equal(1, StatusManager.Instance.RaceL2ClearCnt);
+        Assert.Equal("祝・<color=#1da1f2>ふつう</color>クラス", scene.LevelRelPop.LevelText.Value);
+        Assert.Equal("次回からは<color=#d40000>むずかしい</color>クラスに", scene.LevelRelPop.NextLevelText.Value);
+
+        // the next prize is the 22nd: its row and the 23rd's show, the rows past the ladder hide with their separators
+        var list = scene.RewardListPop;
+        Assert.Equal([true, true, false, false, false], list.Items.Select(i => i.GameObject.ActiveSelf));
+        Assert.Equal([true, false, false, false], list.Lines.Select(l => l.ActiveSelf));
+        Assert.Equal("みどりのかっぽうぎ", list.Items[0].ItemText.Value);
+        Assert.Equal("もものわがらこたつ", list.Items[1].ItemText.Value);
+    }
+
+    [Fact]
+    public void The_start_line_rabbit_wears_the_race_outfit_and_plays_once_as_the_start_banner_goes()
+    {
+        using var game = InMainScene(null, sm =>
+        {
+            sm.RaceTutorialFlg = 1;
+            sm.LastReleasedType = 3;
+        });
+        SceneController.Instance.toScene(RaceScene.SceneName);
+        var scene = WaitForRace(game);
+        var rabbit = scene.RaceManager.ssRootAnime;
+        string? Shown(string part) => rabbit.GetPart(part)!.GameObject.GetComponent<Koropote.Engine.UI.Image>()!.Sprite;
+        Assert.Equal("kisekae_014_b", Shown("きせかえ"));
+        Assert.Equal("kotatsu_013_a", Shown("こたつ"));
+
+        scene.pickPop.CloseWindow();
+        var banner = scene.RaceManager.startAnime;
+        game.StepUntil(() => banner.GameObject.ActiveSelf, 300);
+        var frames = game.StepUntil(() => !banner.GameObject.ActiveSelf || rabbit.IsPlaying, 120);
+        Assert.Equal(StartAnime.Length, frames * TestGame.Dt, 1);
+        Assert.False(banner.GameObject.ActiveSelf);
+        Assert.True(rabbit.IsPlaying);
+        game.StepUntil(() => !rabbit.IsPlaying, 120);
+        // its outfit stays on through the whole timeline
+        Assert.Equal("kisekae_014_b", Shown("きせかえ"));
+        Assert.Equal("kotatsu_013_a", Shown("こたつ"));
+        Assert.Equal(rabbit.Clip!.FrameCount - 1, rabbit.CurrentFrame);
+    }
+
+    [Fact]
     public void A_retry_by_advert_grants_the_ticket_reloads_the_race_without_an_interstitial_and_the_next_start_takes_it()
     {
         using var game = InMainScene(null, sm =>

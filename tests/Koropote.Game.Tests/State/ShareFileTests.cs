@@ -1,3 +1,4 @@
+using Koropote.Game.Content;
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Buffers.Binary;
@@ -69,7 +70,11 @@ public sealed class ShareFileTests : IDisposable
         world.SetService(new GameOptions { DataDir = _dir });
         var shared = new List<(string Text, string Link, string Path)>();
         KitOutlets.Of(world).ShareSheet = (text, link, path) => shared.Add((text, link, path));
-        ShareFile.Share(world, "こねこね", Sample(), ShareFile.FILE_NAME);
+        ShareFile.Register(world);
+        var previous = GameWorld.Current;
+        GameWorld.Current = world;
+        try { Pro.Share("こねこね", Sample(), ShareFile.FILE_NAME); }
+        finally { GameWorld.Current = previous; }
         for (var i = 0; i < 3; i++) world.Step(1 / 30f);
 
         var (text, link, path) = Assert.Single(shared);
@@ -89,7 +94,7 @@ public sealed class ShareFileTests : IDisposable
         capture.SetPixel(fromX + clipW - 1, fromY + clipH - 1, 5, 6, 7, 8);
         Picture? clip = null;
 
-        ShareFile.GetClippedTexture(capture, ref clip, w, h);
+        Pro.GetClippedTexture(capture, ref clip, w, h);
 
         Assert.Equal((clipW, clipH), (clip!.Width, clip.Height));
         Assert.Equal(((byte)1, (byte)2, (byte)3, (byte)4), clip.GetPixel(0, 0));
@@ -101,11 +106,11 @@ public sealed class ShareFileTests : IDisposable
     {
         var capture = new Picture(720, 1260);
         Picture? clip = null;
-        ShareFile.GetClippedTexture(capture, ref clip, 720, 1260);
+        Pro.GetClippedTexture(capture, ref clip, 720, 1260);
         Assert.Same(capture, clip);
 
         Picture? large = new Picture(800, 1600);
-        ShareFile.GetClippedTexture(new Picture(100, 300), ref large, 1080, 1920);
+        Pro.GetClippedTexture(new Picture(100, 300), ref large, 1080, 1920);
         Assert.Equal((800, 1600), (large!.Width, large.Height));
     }
 

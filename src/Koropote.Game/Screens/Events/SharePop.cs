@@ -71,7 +71,7 @@ public sealed partial class SharePop : PopupBase, IFeverShare
     public void OnShareButton(MouseEvent? e)
     {
         if (isPopAnimationNow || texture == null) return;
-        ShareFile.Share(World, shareStr, texture, ShareFile.FILE_NAME);
+        Pro.Share(shareStr, texture, ShareFile.FILE_NAME);
     }
 
     public void OnCloseButton(MouseEvent? e)

@@ -13,6 +13,7 @@ public class AdDebugTests
     sealed class ClickingGui(string? click) : IGuiLayer
     {
         public double RealTime => 0;
+        public Color Color { get; set; }
         public void Box(float x, float y, float width, float height) { }
         public void Label(float x, float y, float width, float height, string text) { }
         public bool Button(float x, float y, float width, float height, string text) => text == click;

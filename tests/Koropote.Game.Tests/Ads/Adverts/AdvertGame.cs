@@ -10,9 +10,9 @@ namespace Koropote.Game.Tests.Ads.Adverts;
 /// <summary>The whole game at its title, with the advert manager's providers replaced by one fake.</summary>
 public sealed class AdvertGame : IDisposable
 {
-    public AdvertGame(bool fakeProviders = true, HttpTransport? transport = null)
+    public AdvertGame(bool fakeProviders = true, HttpTransport? transport = null, string? dataDir = null)
     {
-        Game = new TestGame();
+        Game = new TestGame(dataDir: dataDir);
         if (transport != null) Game.World.SetService(transport);
         if (fakeProviders)
         {

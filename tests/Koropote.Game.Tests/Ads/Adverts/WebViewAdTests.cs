@@ -22,14 +22,15 @@ public class WebViewAdTests
         Assert.Equal((x, y, w, h), UniWebAd.FooterFrame(dw, dh, scale, screenH, 640, 100));
     }
 
-    static (AdvertGame Game, FakeTransport Http) Start(Func<string, HttpResult> page)
+    static (AdvertGame Game, FakeTransport Http) Start(Func<string, HttpResult> page, string? dataDir = null, bool ngAnswers = true)
     {
         var http = new FakeTransport
         {
-            Answer = url => url.Contains("/ad_ng_list") ? HttpResult.Answer(200, "ad.example\r\n  jump.example \r\nnext.example\r\n")
+            Answer = url => url.Contains("/ad_ng_list")
+                ? ngAnswers ? HttpResult.Answer(200, "ad.example\r\n  jump.example \r\nnext.example\r\n") : HttpResult.Answer(500, "")
                 : url.Contains("/ad/") ? page(url) : HttpResult.Answer(200, "OK"),
         };
-        return (new AdvertGame(transport: http), http);
+        return (new AdvertGame(transport: http, dataDir: dataDir), http);
     }
 
     static int PageRequests(FakeTransport http) => http.Urls.Count(u => u.Contains("_fotter.php"));
@@ -78,5 +79,49 @@ public class WebViewAdTests
         Assert.Equal(["", "ad.example", "  jump.example ", "next.example"], footer.ngList);
         Assert.True(footer.autoJumpListCheck("https://jump.example/landing"));
         Assert.False(footer.autoJumpListCheck("https://elsewhere.example/"));
+    }
+
+    [Fact]
+    public void The_fetched_ng_list_is_the_one_a_run_killed_right_after_starts_the_next_time_with()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "koropote-test-" + Guid.NewGuid().ToString("N"));
+        // not disposed: the first run is killed, and disposing would delete its data folder
+        var (first, _) = Start(_ => HttpResult.Answer(200, "<title>広告</title>"), dataDir);
+        UniWebViewAd.Instance.InitBanner();
+        first.Game.StepUntil(() => UniWebViewAd.Instance.adNg!.isComplete, 60);
+        Koropote.Game.Store.MySqlLiteManager.Close(dataDir);
+
+        // the next run cannot reach the list service, so it plays with the list the last one kept
+        var (again, _) = Start(_ => HttpResult.Answer(200, "<title>広告</title>"), dataDir, ngAnswers: false);
+        using var game = again;
+        UniWebViewAd.Instance.InitBanner();
+        again.Game.Step(3);
+        var ng = UniWebViewAd.Instance.adNg!;
+        Assert.False(ng.isComplete);
+        Assert.Equal(["", "ad.example", "  jump.example ", "next.example"], ng.ng_list);
+    }
+
+    [Fact]
+    public void A_shown_footer_moves_to_the_foot_of_a_resized_window_a_tenth_of_a_second_later()
+    {
+        var (g, _) = Start(_ => HttpResult.Answer(200, "<title>広告</title>"));
+        using var game = g;
+        var provider = UniWebViewAd.Instance;
+        provider.InitBanner();
+        var footer = provider.adFooter!;
+        provider.ShowBanner();
+        g.Game.StepUntil(() => footer.status == UniWebAd.VIEWING && footer.webview!.IsShown, 120);
+        var before = footer.webview!.Frame;
+
+        g.Game.Game.View.SetScreen(720, 1600);
+        g.Game.Step(2);
+        var screen = ScreenMetrics.Of(g.Game.World);
+        Assert.Equal(1600, screen.screenHeight);
+        Assert.Equal(before, footer.webview.Frame);
+        g.Game.Step(3);
+
+        var expected = UniWebAd.FooterFrame(screen.displayWidth, screen.displayHeight, screen.stageScale, screen.screenHeight, 640, 100);
+        Assert.NotEqual(before, expected);
+        Assert.Equal(expected, footer.webview.Frame);
     }
 }

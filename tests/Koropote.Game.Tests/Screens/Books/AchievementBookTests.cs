@@ -198,12 +198,13 @@ public sealed class AchievementBookTests
     public void A_hint_bought_with_a_finished_advert_is_saved_at_once_and_stays_after_a_restart()
     {
         var dir = Path.Combine(Path.GetTempPath(), "koropote-books-" + Guid.NewGuid().ToString("N"));
+        int ads;
         using (var g = new BookGame(Save(new int[Length]), dir, keepDir: true))
         {
             var book = OpenBook(g);
             g.Tap(book.PageItem1.StickerItems[4].TapArea);
             g.Seconds(2);
-            var ads = g.Sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.AD);
+            ads = g.Sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.AD);
             g.Tap(book.HintButton);
             var hint = book.hintPop;
             g.Game.StepUntil(() => hint.IsShown && !hint.IsPopAnimationNow, 60);
@@ -219,6 +220,7 @@ public sealed class AchievementBookTests
             Assert.Equal(1, g.Sm.GetAchievementHint(5));
             Assert.Equal(1, BookGame.SavedListItem(dir, "achievementHint", 5));
             Assert.Equal(ads + 1, g.Sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.AD));
+            Assert.Equal(ads + 1, BookGame.SavedListItem(dir, "achievementInfo", (int)Pro.ACHIEVEMENT_TYPE.AD));
             Assert.True(hint.PostADItem.ActiveSelf);
             Assert.True(hint.IsShown);
 
@@ -230,6 +232,7 @@ public sealed class AchievementBookTests
         // no normal quit: the hint was saved when it was bought
         using var again = new BookGame(dataDir: dir);
         Assert.Equal(1, again.Sm.GetAchievementHint(5));
+        Assert.Equal(ads + 1, again.Sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.AD));
         var reopened = OpenBook(again);
         again.Tap(reopened.PageItem1.StickerItems[4].TapArea);
         again.Seconds(2);

@@ -150,7 +150,12 @@ public sealed class DressSceneTests
 
         var finished = result == RewardedAdResult.Finished;
         Assert.Equal(finished ? Pro.ACCE_STAT.BOUGHT : Pro.ACCE_STAT.RELEASED, sm.GetAcceStat(kind, number));
-        if (finished) Assert.Equal((int)Pro.ACCE_STAT.BOUGHT, dress.SavedAcce(kind, number));
+        if (finished)
+        {
+            Assert.Equal((int)Pro.ACCE_STAT.BOUGHT, dress.SavedAcce(kind, number));
+            // the purchase's own save already holds the watched advert
+            Assert.Equal(counts.Ad + 1, int.Parse(dress.Saved(nameof(MyData.achievementInfo))!.Split('\n')[(int)Pro.ACHIEVEMENT_TYPE.AD]));
+        }
         Assert.Equal(counts.Dress + (finished && kind == 1 ? 1 : 0), sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.DRESS));
         Assert.Equal(counts.Buy + (finished ? 1 : 0), sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.BUY));
         Assert.Equal(counts.Ad + (finished ? 1 : 0), sm.GetAchievementInfo(Pro.ACHIEVEMENT_TYPE.AD));

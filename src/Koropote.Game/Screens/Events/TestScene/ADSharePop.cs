@@ -1,3 +1,4 @@
+using Koropote.Game.Content;
 using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Assets;
@@ -57,7 +58,7 @@ public sealed class ADSharePop : TestPopBase
         var sprites = World.TryGetService<SpriteRegistry>();
         var picture = sprites != null ? SharePopPainter.PictureOf(sprites, ShareSprite, World.TryGetService<ITextRaster>()) : null;
         if (picture == null) { Log.Error("ADSharePop @ the share picture " + ShareSprite + " is missing"); return; }
-        ShareFile.Share(World, ShareText, picture.DeCompress(), ShareFile.FILE_NAME);
+        Pro.Share(ShareText, picture.DeCompress(), ShareFile.FILE_NAME);
         TestImage.Sprite = ShareSprite;
     }
 
@@ -81,10 +82,10 @@ public sealed class ADSharePop : TestPopBase
         var pixels = capture.Capture(out var w, out var h);
         if (screenShot == null || screenShot.Width != w || screenShot.Height != h) screenShot = new Picture(w, h, pixels);
         else Buffer.BlockCopy(pixels, 0, screenShot.Pixels, 0, pixels.Length);
-        ShareFile.GetClippedTexture(screenShot, ref screenShot2, w, h);
+        Pro.GetClippedTexture(screenShot, ref screenShot2, w, h);
         screenShot2!.GetResized(640, 1120, ref screenShot3);
         texture_sprite = ShowPicture(screenShot3!);
-        ShareFile.Share(World, ShareText, screenShot3!, ShareFile.FILE_NAME);
+        Pro.Share(ShareText, screenShot3!, ShareFile.FILE_NAME);
         TestImage.Sprite = texture_sprite;
         isRecording = false;
     }
