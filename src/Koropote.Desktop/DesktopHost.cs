@@ -40,6 +40,8 @@ public sealed class DesktopHost
     ShotWriter _shots = null!;
     readonly RaylibGuiLayer _gui = new();
     readonly ButtonQueue _buttons = new();
+    X11RawButtons? _rawButtons;
+    bool _rawDown;
     QuitSignals _signals = null!;
     WindowStateReader _window = null!;
     bool _wasDown;
@@ -78,6 +80,8 @@ public sealed class DesktopHost
         });
         _startup?.Mark("boot");
         _window = new WindowStateReader(_game);
+        using var rawButtons = X11RawButtons.TryOpen();
+        _rawButtons = rawButtons;
 
         var painter = new RaylibSpritePainter(fonts, measurer);
         var sprites = new SpriteTextures(_game.Sprites, painter);
@@ -219,7 +223,8 @@ public sealed class DesktopHost
                 return ExitDone;
             }
             // Changes queued while a script plays are dropped with the frame, so the mouse takes over where it is.
-            var (down, mouse) = _buttons.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+            ObserveButton();
+            var (down, mouse) = _buttons.Next(ButtonDownNow, Raylib.GetMousePosition());
             var clicked = down && !_wasDown;
             _wasDown = down;
             if (status == InputScriptStatus.Finished) _game.Pointer.SetFinger(0, down, area.ToPointer(mouse));
@@ -296,7 +301,24 @@ public sealed class DesktopHost
         return nextFrame;
     }
 
-    void ObserveButton() => _buttons.Observe(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition());
+    // Where X11 reports the button's events, every press on the window and every release count; else raylib's state.
+    void ObserveButton()
+    {
+        var mouse = Raylib.GetMousePosition();
+        if (_rawButtons == null)
+        {
+            _buttons.Observe(Raylib.IsMouseButtonDown(MouseButton.Left), mouse);
+            return;
+        }
+        _rawButtons.Read(down =>
+        {
+            if (down && (!Raylib.IsCursorOnScreen() || Raylib.IsWindowMinimized())) return;
+            _rawDown = down;
+            _buttons.Observe(down, mouse);
+        });
+    }
+
+    bool ButtonDownNow => _rawButtons == null ? Raylib.IsMouseButtonDown(MouseButton.Left) : _rawDown;
 
     void AdvanceClock(long ms)
     {
