@@ -279,7 +279,7 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"shot: {path}");
             return;
         }
-        Console.Error.WriteLine($"Cannot write the screenshot \"{path}\": {failure}.");
+        Console.Error.WriteLine($"Cannot write the screenshot \"{path}\": {failure.TrimEnd('.')}.");
         _shotFailed = true;
     }
 
