@@ -12,7 +12,9 @@ namespace Koropote.Desktop;
 
 /// <summary>
 /// The window and its loop: reports the window's events and the mouse to the game, steps it, draws it into the
-/// letterboxed stage area, and plays what it asks. Exit codes: 0 done, 1 the window failed, 3 a script failed.
+/// letterboxed stage area, and plays what it asks. Exit codes: 0 done, 1 the window failed or a shot could not be
+/// written, 2 bad input (flags, script, data folder, no display), 3 a script failed, 128 + the signal's number after
+/// a quit a signal asked for.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -21,6 +23,11 @@ public sealed class DesktopHost
 
     /// <summary>The scene name that opens the window and draws nothing: the baseline a bench run is held against.</summary>
     public const string EmptyScene = "Empty";
+
+    public const int ExitDone = 0, ExitWindowOrShotFailed = 1, ExitBadInput = 2, ExitScriptFailed = 3;
+
+    // The window never asks for less than this, on however small a screen.
+    const int MinWidth = 160, MinHeight = 280;
 
     readonly HostOptions _options;
     readonly InputScript? _script;
@@ -32,8 +39,13 @@ public sealed class DesktopHost
     RaylibRenderer _renderer = null!;
     ShotWriter _shots = null!;
     readonly RaylibGuiLayer _gui = new();
-    bool _everFocused;
-    bool _windowPaused;
+    readonly ButtonQueue _buttons = new();
+    X11RawButtons? _rawButtons;
+    bool _rawDown;
+    QuitSignals _signals = null!;
+    WindowStateReader _window = null!;
+    bool _wasDown;
+    bool _shotFailed;
 
     public DesktopHost(HostOptions options, InputScript? script, StartupTrace? startup = null)
     {
@@ -44,9 +56,10 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        Directory.CreateDirectory(_options.DataDir);
+        using var signals = QuitSignals.Listen();
+        _signals = signals;
         if (_options.Scene != EmptyScene) Task.Run(KoropoteGame.WarmUp);
-        if (!OpenWindow()) return 1;
+        if (!OpenWindow()) return ExitWindowOrShotFailed;
         _startup?.Mark("window");
         if (_options.Scene == EmptyScene) return RunEmpty();
 
@@ -66,6 +79,9 @@ public sealed class DesktopHost
             AudioBackend = audio,
         });
         _startup?.Mark("boot");
+        _window = new WindowStateReader(_game);
+        using var rawButtons = X11RawButtons.TryOpen();
+        _rawButtons = rawButtons;
 
         var painter = new RaylibSpritePainter(fonts, measurer);
         var sprites = new SpriteTextures(_game.Sprites, painter);
@@ -99,7 +115,7 @@ public sealed class DesktopHost
         fonts.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
-        return exitCode;
+        return exitCode == ExitDone && _shotFailed ? ExitWindowOrShotFailed : exitCode;
     }
 
     // The same window and frame loop with no game in it, so a bench line can be read beside a bare window's.
@@ -107,8 +123,10 @@ public sealed class DesktopHost
     {
         var stats = _options.Bench ? new FrameStats(_options.Frames ?? 4096) : null;
         var frames = 0;
+        var exitCode = ExitDone;
         while (!Raylib.WindowShouldClose())
         {
+            if (_signals.Requested) { exitCode = _signals.ExitCode; break; }
             var start = Stopwatch.GetTimestamp();
             var drawStart = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
@@ -127,8 +145,20 @@ public sealed class DesktopHost
             if (_startup != null) Console.WriteLine(stats.StartupLine(_startup));
             Console.WriteLine(MemoryReport.Line(null, null, null, null, null));
         }
+        if (_options.ShotPath != null) SaveWindowShot(_options.ShotPath);
         Raylib.CloseWindow();
-        return 0;
+        return exitCode == ExitDone && _shotFailed ? ExitWindowOrShotFailed : exitCode;
+    }
+
+    // The bare window's shot: one more frame, read back before it is shown.
+    void SaveWindowShot(string path)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(HostColors.Bars);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try { Report(path, ShotWriter.Write(image, path)); }
+        finally { Raylib.UnloadImage(image); }
     }
 
     bool OpenWindow()
@@ -144,14 +174,14 @@ public sealed class DesktopHost
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(160, 280);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
 
         // A tall phone's proportions, shrunk to about 85% of the monitor's height when it does not fit.
         var monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         var (sw, sh) = ((int)KoropoteGame.DefaultWindow.X, (int)KoropoteGame.DefaultWindow.Y);
-        var h = mh > 0 ? Math.Min(sh, (int)(mh * 0.85f)) : sh;
-        var w = h * sw / sh;
+        var h = mh > 0 ? Math.Max(MinHeight, Math.Min(sh, (int)(mh * 0.85f))) : sh;
+        var w = Math.Max(MinWidth, h * sw / sh);
         Raylib.SetWindowSize(w, h);
         var origin = Raylib.GetMonitorPosition(monitor);
         if (mw > 0 && mh > 0) Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
@@ -167,7 +197,8 @@ public sealed class DesktopHost
         var frames = 0;
         while (true)
         {
-            if (Raylib.WindowShouldClose()) return 0;
+            if (Raylib.WindowShouldClose()) return ExitDone;
+            if (_signals.Requested) return _signals.ExitCode;
             var start = Stopwatch.GetTimestamp();
             var period = 1.0 / _game.World.Time.FrameRate;
             var wall = frames == 0 ? 0 : (start - last) / ticksPerSecond;
@@ -177,22 +208,26 @@ public sealed class DesktopHost
             // always the tall phone's shape, letterboxed: a shorter area would put the footer banner over the controls
             var area = StageArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), KoropoteGame.DefaultWindow);
             _game.View.SetScreen(area.Width, area.Height);
-            ReportWindowState();
+            _window.Report(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.IsWindowFocused());
             var status = player?.Step() ?? InputScriptStatus.Finished;
             if (status == InputScriptStatus.Failed)
             {
                 Console.Error.WriteLine($"Script {_options.ScriptPath} {player!.Error}");
-                return 3;
+                return ExitScriptFailed;
             }
             if (status == InputScriptStatus.Quit)
             {
                 // A "shot" just before "quit" still lands.
                 foreach (var path in _pendingShots) SaveShot(path);
                 _pendingShots.Clear();
-                return 0;
+                return ExitDone;
             }
-            if (status == InputScriptStatus.Finished)
-                _game.Pointer.SetFinger(0, Raylib.IsMouseButtonDown(MouseButton.Left), area.ToPointer(Raylib.GetMousePosition()));
+            // Changes queued while a script plays are dropped with the frame, so the mouse takes over where it is.
+            ObserveButton();
+            var (down, mouse) = _buttons.Next(ButtonDownNow, Raylib.GetMousePosition());
+            var clicked = down && !_wasDown;
+            _wasDown = down;
+            if (status == InputScriptStatus.Finished) _game.Pointer.SetFinger(0, down, area.ToPointer(mouse));
 
             var allocStart = GC.GetAllocatedBytesForCurrentThread();
             var gen0Start = GC.CollectionCount(0);
@@ -201,7 +236,7 @@ public sealed class DesktopHost
             _game.Frame(delta, _options.FixedDelta == null ? wall : 0);
             audio?.Update();
             var drawStart = Stopwatch.GetTimestamp();
-            DrawFrame(area);
+            DrawFrame(area, clicked && status == InputScriptStatus.Finished);
             var drawEnd = Stopwatch.GetTimestamp();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
             var collections = GC.CollectionCount(0) - gen0Start;
@@ -213,53 +248,77 @@ public sealed class DesktopHost
                 allocated, collections);
             if (stats is { SceneShown: false } && _game.World.Scenes.ActiveScene.Name == (_options.Scene ?? TitleScene.SceneName)) stats.MarkSceneShown();
 
-            if (_game.World.QuitRequested || frames >= _options.Frames) return 0;
+            if (_game.World.QuitRequested || frames >= _options.Frames) return ExitDone;
+            ObserveButton();
             if (_options.FixedDelta == null) nextFrame = Pace(nextFrame, period);
         }
     }
 
-    void DrawFrame(StageArea area)
+    void DrawFrame(StageArea area, bool clicked)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(HostColors.Bars);
         Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, HostColors.Stage);
         _renderer.Begin(area, _game.View.Scale);
         _game.Draw(_renderer);
-        _gui.Draw(_game.World, _renderer, area, _game.View.Scale);
+        _gui.Draw(_game.World, _renderer, area, _game.View.Scale, clicked);
         _renderer.End();
         Raylib.EndDrawing();
     }
 
-    void SaveShot(string path)
+    void SaveShot(string path) => Report(path, _shots.Save(path, _game.View.DisplaySize, _renderer, (r, area, scale) =>
     {
-        if (_shots.Save(path, _game.View.DisplaySize, _renderer, (r, area, scale) =>
-            {
-                _game.Draw(r);
-                _gui.Draw(_game.World, r, area, scale, takesClicks: false);
-            })) Console.Error.WriteLine($"shot: {path}");
+        _game.Draw(r);
+        _gui.Draw(_game.World, r, area, scale);
+    }));
+
+    void Report(string path, string? failure)
+    {
+        if (failure == null)
+        {
+            Console.Error.WriteLine($"shot: {path}");
+            return;
+        }
+        Console.Error.WriteLine($"Cannot write the screenshot \"{path}\": {failure.TrimEnd('.')}.");
+        _shotFailed = true;
     }
 
-    // Sleeps until the next frame is due; a frame that ran late resets the schedule instead of rushing to catch up.
-    static long Pace(long nextFrame, double period)
+    // Sleeps until the next frame is due, polling the input meanwhile so a click shorter than a frame is seen; a
+    // frame that ran late resets the schedule instead of rushing to catch up. A quit signal cuts the wait short.
+    long Pace(long nextFrame, double period)
     {
         var periodTicks = (long)(period * Stopwatch.Frequency);
         nextFrame += periodTicks;
         var now = Stopwatch.GetTimestamp();
-        if (nextFrame > now) Raylib.WaitTime((double)(nextFrame - now) / Stopwatch.Frequency);
-        else if (now - nextFrame > periodTicks) nextFrame = now;
+        if (now - nextFrame > periodTicks) return now;
+        while (now < nextFrame && !_signals.Requested)
+        {
+            Thread.Sleep(TimeSpan.FromTicks(Math.Min(TimeSpan.TicksPerMillisecond, (nextFrame - now) * TimeSpan.TicksPerSecond / Stopwatch.Frequency)));
+            Raylib.PollInputEvents();
+            ObserveButton();
+            now = Stopwatch.GetTimestamp();
+        }
         return nextFrame;
     }
 
-    /// <summary>Minimised, or unfocused after having had focus, is the app's pause notice; a window that never had focus (Xvfb) is not.</summary>
-    void ReportWindowState()
+    // Where X11 reports the button's events, every press on the window and every release count; else raylib's state.
+    void ObserveButton()
     {
-        var focused = Raylib.IsWindowFocused();
-        _everFocused |= focused;
-        var paused = Raylib.IsWindowMinimized() || (_everFocused && !focused);
-        if (paused == _windowPaused) return;
-        _windowPaused = paused;
-        _game.SetPaused(paused);
+        var mouse = Raylib.GetMousePosition();
+        if (_rawButtons == null)
+        {
+            _buttons.Observe(Raylib.IsMouseButtonDown(MouseButton.Left), mouse);
+            return;
+        }
+        _rawButtons.Read(down =>
+        {
+            if (down && (!Raylib.IsCursorOnScreen() || Raylib.IsWindowMinimized())) return;
+            _rawDown = down;
+            _buttons.Observe(down, mouse);
+        });
     }
+
+    bool ButtonDownNow => _rawButtons == null ? Raylib.IsMouseButtonDown(MouseButton.Left) : _rawDown;
 
     void AdvanceClock(long ms)
     {

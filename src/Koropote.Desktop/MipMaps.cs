@@ -13,6 +13,12 @@ public static unsafe class MipMaps
     public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(1, Math.Max(width, height))));
 
     /// <summary>
+    /// Trilinear where the texture has levels to blend; a one-pixel sprite of a tiny window has none, and raylib
+    /// would warn on each one.
+    /// </summary>
+    public static TextureFilter Filter(Texture2D texture) => texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+
+    /// <summary>
     /// A new mip-mapped texture of <paramref name="width"/> × <paramref name="height"/>, level 0 drawn from the
     /// <paramref name="from"/> part of <paramref name="source"/> (a negative height turns it upside down),
     /// filtered when <paramref name="filterFirst"/>. Unloads the source. Leaves the window's framebuffer bound, with
@@ -38,7 +44,7 @@ public static unsafe class MipMaps
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
         DrawLevel(copy, 0, texture.Width, texture.Height, texture, whole);
         DrawLevels(texture, 1, copy, whole, TextureFilter.Bilinear, ownsSource: true);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, Filter(texture));
     }
 
     static void DrawLevels(Texture2D chain, int firstLevel, Texture2D source, Rectangle from, TextureFilter filter, bool ownsSource)

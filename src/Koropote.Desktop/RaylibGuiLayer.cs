@@ -26,13 +26,16 @@ public sealed class RaylibGuiLayer : IGuiLayer
 
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>Runs every immediate-layer component of the world; call between the renderer's Begin and End.</summary>
-    public void Draw(Koropote.Engine.Core.GameWorld world, RaylibRenderer renderer, StageArea area, float scale, bool takesClicks = true)
+    /// <summary>
+    /// Runs every immediate-layer component of the world; call between the renderer's Begin and End.
+    /// <paramref name="clicked"/>: the left button went down this frame (as the host's button queue hands it).
+    /// </summary>
+    public void Draw(Koropote.Engine.Core.GameWorld world, RaylibRenderer renderer, StageArea area, float scale, bool clicked = false)
     {
         _renderer = renderer;
         _area = area;
         _base = Matrix3x2.CreateScale(1 / scale) * Matrix3x2.CreateTranslation(-area.Width * 0.5f / scale, area.Height * 0.5f / scale);
-        _clicked = takesClicks && Raylib.IsMouseButtonPressed(MouseButton.Left);
+        _clicked = clicked;
         var m = Raylib.GetMousePosition();
         _mouse = new Vector2(m.X - area.X, m.Y - area.Y);
         GuiPass.Run(world, this, _components);

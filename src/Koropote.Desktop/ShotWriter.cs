@@ -1,5 +1,4 @@
 using System.Numerics;
-using Koropote.Engine.Core;
 using Raylib_cs;
 
 namespace Koropote.Desktop;
@@ -10,8 +9,8 @@ public sealed class ShotWriter : IDisposable
     RenderTexture2D? _target;
     Vector2 _size;
 
-    /// <summary>Draws the stage offscreen with <paramref name="draw"/> and writes it; false (logged) when it cannot.</summary>
-    public bool Save(string path, Vector2 stageSize, RaylibRenderer renderer, Action<RaylibRenderer, StageArea, float> draw)
+    /// <summary>Draws the stage offscreen with <paramref name="draw"/> and writes it; null when written, else why not.</summary>
+    public string? Save(string path, Vector2 stageSize, RaylibRenderer renderer, Action<RaylibRenderer, StageArea, float> draw)
     {
         var w = Math.Max(1, (int)MathF.Round(stageSize.X));
         var h = Math.Max(1, (int)MathF.Round(stageSize.Y));
@@ -32,20 +31,26 @@ public sealed class ShotWriter : IDisposable
 
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        try { return Write(image, path); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>Writes an image as a PNG; null when written, else why not, in one line.</summary>
+    public static string? Write(Image image, string path)
+    {
         try
         {
+            if (Directory.Exists(path)) return "a folder has that name";
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, path)) return true;
-            Log.Error($"Could not write the screenshot {path}.");
-            return false;
+            // Opened here first, so a place that cannot be written says why in our words and not raylib's.
+            using (File.Create(path)) { }
+            return Raylib.ExportImage(image, path) ? null : "the picture could not be encoded";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Could not write the screenshot {path}: {e.Message}");
-            return false;
+            return e is UnauthorizedAccessException ? "there is no permission to write there" : e.Message;
         }
-        finally { Raylib.UnloadImage(image); }
     }
 
     public void Dispose()

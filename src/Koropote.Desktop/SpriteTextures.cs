@@ -243,7 +243,7 @@ public sealed unsafe class SpriteTextures : IDisposable
         // size is the box filter a mip level is made with) unless the sprite is shown larger than the window's size.
         int kw = full ? w : Math.Max(1, w / 2), kh = full ? h : Math.Max(1, h / 2);
         var texture = MipMaps.FromSource(painted, new Rectangle(0, 0, w, -h), kw, kh, PixelFormat.UncompressedR8G8B8A8, !full);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, MipMaps.Filter(texture));
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

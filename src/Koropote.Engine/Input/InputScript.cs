@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Koropote.Engine.Core;
 
 namespace Koropote.Engine.Input;
 
@@ -74,7 +75,7 @@ public sealed class InputScript
                 args.Expect(7, "NAME DX DY NAME2 DX2 DY2 N");
                 return new(n, InputScriptVerb.DragObject, args.Point(2), args.Point(5), args.Frames(7), parts[1], parts[4]);
             default:
-                throw new InputScriptException(n, $"unknown command '{verb}'");
+                throw new InputScriptException(n, $"unknown command {Quoted.Short(verb)}");
         }
     }
 
@@ -82,8 +83,11 @@ public sealed class InputScript
     {
         public void Expect(int count, string usage)
         {
-            if (parts.Length - 1 == count) return;
-            throw new InputScriptException(line, count == 0 ? $"'{verb}' takes no arguments" : $"'{verb}' needs {usage}");
+            var given = parts.Length - 1;
+            if (given == count) return;
+            throw new InputScriptException(line, count == 0
+                ? $"'{verb}' takes no arguments, not {given}"
+                : $"'{verb}' takes {count} argument{(count == 1 ? "" : "s")} ({verb} {usage}), not {given}");
         }
 
         public Vector2 Point(int at) => new(Number(at), Number(at + 1));
@@ -91,20 +95,20 @@ public sealed class InputScript
         float Number(int at)
         {
             if (float.TryParse(parts[at], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)) return v;
-            throw new InputScriptException(line, $"'{parts[at]}' is not a number");
+            throw new InputScriptException(line, $"{Quoted.Short(parts[at])} is not a number");
         }
 
         public long Frames(int at)
         {
             if (int.TryParse(parts[at], NumberStyles.None, CultureInfo.InvariantCulture, out var v)) return v;
-            throw new InputScriptException(line, $"'{parts[at]}' is not a frame count");
+            throw new InputScriptException(line, $"{Quoted.Short(parts[at])} is not a frame count");
         }
 
         public long Milliseconds(int at)
         {
             var s = parts[at];
             if (long.TryParse(s.StartsWith('+') ? s.Substring(1) : s, NumberStyles.None, CultureInfo.InvariantCulture, out var v)) return v;
-            throw new InputScriptException(line, $"'{s}' is not a number of milliseconds (clock +MS)");
+            throw new InputScriptException(line, $"{Quoted.Short(s)} is not a number of milliseconds (clock +MS)");
         }
     }
 }

@@ -33,7 +33,10 @@ public sealed class PointerInput
         if (fingerId == 0) PointerPosition = position;
     }
 
-    /// <summary>A press and release between two samples still counts: the host calls this to queue a release after a press.</summary>
+    /// <summary>
+    /// Turns the raw state into this frame's phases. Only the state at the sample counts: a press and a release set
+    /// between two samples cancel out, so a host that sees both hands them to two frames (the desktop host queues them).
+    /// </summary>
     public void Sample()
     {
         _touches.Clear();

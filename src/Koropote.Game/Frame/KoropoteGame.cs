@@ -105,6 +105,22 @@ public sealed class KoropoteGame
         return game;
     }
 
+    // The title answers to both names: the start scene asks for one, the reboot for the other.
+    static readonly (string Name, Action<Scene> Build)[] SceneTable =
+    [
+        (TitleScene.SceneName, TitleScene.Build),
+        (MainEngine.TITLE_SCENE_NAME, TitleScene.Build),
+        (MainScene.SceneName, MainScene.Build),
+        (Screens.Progress.DressScene.SceneName, Screens.Progress.DressScene.Build),
+        (Race.RaceScene.SceneName, Race.RaceScene.Build),
+        (FeverBenchScene.SceneName, FeverBenchScene.Build),
+        (TestScene.SceneName, TestScene.Build),
+        (InterAdScene.SceneName, _ => SceneController.Instance.interAdScene = new GameObject(InterAdScene.SceneName).AddComponent<InterAdScene>()),
+    ];
+
+    /// <summary>The scenes a run can start in, by the names <see cref="GameOptions.StartScene"/> takes.</summary>
+    public static IEnumerable<string> SceneNames => SceneTable.Select(s => s.Name);
+
     static void RegisterScenes(SceneManager scenes, string? startScene)
     {
         scenes.Register(PreTitleSceneName, _ =>
@@ -112,16 +128,7 @@ public sealed class KoropoteGame
             var pre = new GameObject("PreTitleScene").AddComponent<PreTitleScene>();
             if (!string.IsNullOrEmpty(startScene)) pre.StartScene = startScene;
         });
-        // The title answers to both names: the start scene asks for one, the reboot for the other.
-        scenes.Register(TitleScene.SceneName, TitleScene.Build);
-        scenes.Register(MainEngine.TITLE_SCENE_NAME, TitleScene.Build);
-        scenes.Register(MainScene.SceneName, MainScene.Build);
-        scenes.Register(Screens.Progress.DressScene.SceneName, Screens.Progress.DressScene.Build);
-        scenes.Register(Race.RaceScene.SceneName, Race.RaceScene.Build);
-        scenes.Register(FeverBenchScene.SceneName, FeverBenchScene.Build);
-        scenes.Register(TestScene.SceneName, TestScene.Build);
-        scenes.Register(InterAdScene.SceneName, _ =>
-            SceneController.Instance.interAdScene = new GameObject(InterAdScene.SceneName).AddComponent<InterAdScene>());
+        foreach (var (name, build) in SceneTable) scenes.Register(name, build);
     }
 
     /// <summary>A wall-clock gap between two frames longer than this is an absence (the machine slept).</summary>
@@ -154,7 +161,7 @@ public sealed class KoropoteGame
 
     public void Draw(IRenderer renderer) => UIRenderer.Draw(World, renderer);
 
-    /// <summary>The window was minimised or lost focus, or a script said "pause" (true); it came back (false).</summary>
+    /// <summary>The window was minimised or hidden, or a script said "pause" (true); it came back (false).</summary>
     public void SetPaused(bool paused)
     {
         if (paused == IsPaused) return;
@@ -162,7 +169,16 @@ public sealed class KoropoteGame
         Run(() => World.SendApplicationPause(paused));
     }
 
-    /// <summary>The window is closing: pause first so the state is saved, then quit.</summary>
+    /// <summary>
+    /// The window lost focus but stays in sight: the game plays on (no pause), and the player's state is saved now,
+    /// so nothing earned waits on the next named save.
+    /// </summary>
+    public void FocusLost() => Run(() =>
+    {
+        if (Store.StatusManager.Exists && Store.StatusManager.Instance.isAwaken) Store.StatusManager.Instance._save("focus");
+    });
+
+    /// <summary>The window is closing or a signal ends the process: pause first so the state is saved, then quit.</summary>
     public void Quit() => Run(() =>
     {
         SetPaused(true);

@@ -36,21 +36,33 @@ public class InputScriptTests
 
     [Theory]
     [InlineData("wait 1\ntapp 1 2", 2, "unknown command 'tapp'")]
-    [InlineData("tap 1", 1, "'tap' needs X Y")]
-    [InlineData("# c\n\ndrag 1 2 3 4", 3, "'drag' needs X1 Y1 X2 Y2 N")]
+    [InlineData("tap 1", 1, "'tap' takes 2 arguments (tap X Y), not 1")]
+    [InlineData("# c\n\ndrag 1 2 3 4", 3, "'drag' takes 5 arguments (drag X1 Y1 X2 Y2 N), not 4")]
+    [InlineData("wait 5 6", 1, "'wait' takes 1 argument (wait N), not 2")]
     [InlineData("wait -1", 1, "'-1' is not a frame count")]
     [InlineData("wait 1.5", 1, "'1.5' is not a frame count")]
     [InlineData("down x 2", 1, "'x' is not a number")]
     [InlineData("clock -5", 1, "'-5' is not a number of milliseconds")]
-    [InlineData("quit now", 1, "'quit' takes no arguments")]
+    [InlineData("quit now", 1, "'quit' takes no arguments, not 1")]
     [InlineData("shot", 1, "'shot' needs a PATH")]
-    [InlineData("tapobj Button 1", 1, "'tapobj' needs NAME DX DY")]
-    [InlineData("waitobj Button", 1, "'waitobj' needs NAME MAXFRAMES")]
+    [InlineData("tapobj Button 1", 1, "'tapobj' takes 3 arguments (tapobj NAME DX DY), not 2")]
+    [InlineData("waitobj Button", 1, "'waitobj' takes 2 arguments (waitobj NAME MAXFRAMES), not 1")]
     [InlineData("waitobj Button soon", 1, "'soon' is not a frame count")]
     public void A_bad_line_fails_naming_its_line(string text, int line, string reason)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "smoke.txt"));
         Assert.Equal(line, e.Line);
         Assert.StartsWith($"smoke.txt line {line}: {reason}", e.Message);
+    }
+
+    [Theory]
+    [InlineData("wait ")]
+    [InlineData("tap 1 ")]
+    [InlineData("")]
+    public void A_huge_bad_value_is_quoted_short(string before)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(before + new string('9', 100_000) + "x", "big.txt"));
+        Assert.True(e.Message.Length < 120, e.Message);
+        Assert.Contains("'" + new string('9', 40) + "…'", e.Message);
     }
 }
