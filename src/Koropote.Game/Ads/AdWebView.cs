@@ -9,6 +9,9 @@ namespace Koropote.Game.Ads;
 /// </summary>
 public sealed class AdWebView : Component
 {
+    /// <summary>The most a page may hold: the in-house pages are a few kilobytes of HTML.</summary>
+    public const int MaxPageBytes = 1024 * 1024;
+
     readonly HttpInbox _inbox = new();
     readonly Stack<(string Url, WebPage Page)> _history = new();
     HttpCall? _call;
@@ -77,7 +80,7 @@ public sealed class AdWebView : Component
         AbortCall();
         if (Url.Length > 0) _history.Push((Url, Page));
         Url = url;
-        _call = new HttpCall(url, 10);
+        _call = new HttpCall(url, 10, MaxPageBytes);
         _call.Send(HttpTransport.For(World), _inbox);
     }
 
