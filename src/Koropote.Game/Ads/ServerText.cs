@@ -63,5 +63,7 @@ public static class ServerText
         return text[..length];
     }
 
-    static bool IsDirectionMark(char c) => c is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
+    // the Arabic letter mark, the left-to-right and right-to-left marks, the embeddings and overrides, the isolates
+    // (numbers, not characters: they are never shown, so the font's list of shown characters leaves them out)
+    static bool IsDirectionMark(char c) => (int)c is 0x061C or 0x200E or 0x200F or (>= 0x202A and <= 0x202E) or (>= 0x2066 and <= 0x2069);
 }
