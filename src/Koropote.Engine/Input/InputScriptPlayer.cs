@@ -19,9 +19,10 @@ public sealed class InputScriptPlayer
     readonly PointerInput _pointer;
     readonly StageView _view;
     readonly InputScriptCallbacks _callbacks;
-    readonly Queue<FrameAction> _frames = new();
+    readonly Queue<FrameRun> _frames = new();
     readonly List<GameObject> _found = new();
     int _next;
+    long _runFrame;
     InputScriptCommand? _waitingFor;
     long _waitedFrames;
 
@@ -72,7 +73,7 @@ public sealed class InputScriptPlayer
             if (_next >= _script.Commands.Count) { Status = InputScriptStatus.Finished; break; }
             Run(_script.Commands[_next++]);
         }
-        if (_frames.Count > 0 && Status == InputScriptStatus.Running) Apply(_frames.Dequeue());
+        if (_frames.Count > 0 && Status == InputScriptStatus.Running) Apply(NextFrame());
         return Status;
     }
 
@@ -81,11 +82,11 @@ public sealed class InputScriptPlayer
         switch (c.Verb)
         {
             case InputScriptVerb.Wait:
-                for (var i = 0; i < c.Count; i++) _frames.Enqueue(FrameAction.Hold);
+                Queue(FrameRun.Hold(c.Count));
                 break;
-            case InputScriptVerb.Down: _frames.Enqueue(new FrameAction(true, c.From)); break;
-            case InputScriptVerb.Move: _frames.Enqueue(new FrameAction(true, c.From)); break;
-            case InputScriptVerb.Up: _frames.Enqueue(new FrameAction(false, c.From)); break;
+            case InputScriptVerb.Down: Queue(FrameRun.At(true, c.From)); break;
+            case InputScriptVerb.Move: Queue(FrameRun.At(true, c.From)); break;
+            case InputScriptVerb.Up: Queue(FrameRun.At(false, c.From)); break;
             case InputScriptVerb.Tap: QueueDrag(c.From, c.From, 0); break;
             case InputScriptVerb.Drag: QueueDrag(c.From, c.To, c.Count); break;
             case InputScriptVerb.Pause: _callbacks.SetPaused(true); break;
@@ -111,9 +112,24 @@ public sealed class InputScriptPlayer
     // Press at the start, one move a frame towards the end, release at the end.
     void QueueDrag(Vector2 from, Vector2 to, long moves)
     {
-        _frames.Enqueue(new FrameAction(true, from));
-        for (var i = 1; i <= moves; i++) _frames.Enqueue(new FrameAction(true, Vector2.Lerp(from, to, (float)i / moves)));
-        _frames.Enqueue(new FrameAction(false, to));
+        Queue(FrameRun.At(true, from));
+        Queue(new FrameRun(moves, true, from, to));
+        Queue(FrameRun.At(false, to));
+    }
+
+    void Queue(FrameRun run)
+    {
+        if (run.Frames > 0) _frames.Enqueue(run);
+    }
+
+    FrameAction NextFrame()
+    {
+        var run = _frames.Peek();
+        var frame = run.Frame(_runFrame++);
+        if (_runFrame < run.Frames) return frame;
+        _frames.Dequeue();
+        _runFrame = 0;
+        return frame;
     }
 
     // True while this frame is one more of the wait; a wait past its frames fails the script.
@@ -163,5 +179,19 @@ public sealed class InputScriptPlayer
     readonly record struct FrameAction(bool Down, Vector2 Stage, bool IsHold = false)
     {
         public static readonly FrameAction Hold = new(false, default, true);
+    }
+
+    /// <summary>
+    /// Frames of one command, made one at a time as they come, so a huge count costs nothing up front: frame i of
+    /// n lies (i + 1) / n of the way from <see cref="From"/> to <see cref="To"/>.
+    /// </summary>
+    readonly record struct FrameRun(long Frames, bool Down, Vector2 From, Vector2 To, bool IsHold = false)
+    {
+        public static FrameRun Hold(long frames) => new(frames, false, default, default, true);
+
+        public static FrameRun At(bool down, Vector2 stage) => new(1, down, stage, stage);
+
+        public FrameAction Frame(long i) =>
+            IsHold ? FrameAction.Hold : new FrameAction(Down, Vector2.Lerp(From, To, (float)(i + 1) / Frames));
     }
 }

@@ -129,6 +129,9 @@ public static class AdTemplates
         view.TitleText = Ui.Label(panel.Transform, "Title", "", 0, h * 0.5f - 50, w - 40, 60, Math.Min(40, h / 6), AdArt.PanelInk);
         view.BodyText = Ui.Label(panel.Transform, "Body", "", 0, -30, w - 50, h - 140, Math.Min(28, h / 9), AdArt.PanelInk, TextAlignment.UpperCenter, bold: false);
         view.BodyText.Wrap = true;
+        // a page's text is shown as written: its tags style nothing
+        view.TitleText.RichText = false;
+        view.BodyText.RichText = false;
         view.Hide();
         return view;
     }

@@ -9,6 +9,13 @@ namespace Koropote.Game.Ads;
 /// </summary>
 public sealed class AdWebView : Component
 {
+    /// <summary>The most a page may hold: the in-house pages are a few kilobytes of HTML.</summary>
+    public const int MaxPageBytes = 1024 * 1024;
+
+    /// <summary>The most characters of a page's title and text put into the labels, before they are fitted to them.</summary>
+    public const int MaxTitleLength = 100;
+    public const int MaxTextLength = 2000;
+
     readonly HttpInbox _inbox = new();
     readonly Stack<(string Url, WebPage Page)> _history = new();
     HttpCall? _call;
@@ -77,7 +84,7 @@ public sealed class AdWebView : Component
         AbortCall();
         if (Url.Length > 0) _history.Push((Url, Page));
         Url = url;
-        _call = new HttpCall(url, 10);
+        _call = new HttpCall(url, 10, MaxPageBytes);
         _call.Send(HttpTransport.For(World), _inbox);
     }
 
@@ -155,8 +162,9 @@ public sealed class AdWebView : Component
 
     void Refresh()
     {
-        if (TitleText != null) TitleText.Value = Page.Title;
-        if (BodyText != null) BodyText.Value = Page.Text;
+        // the page is the server's: its texts are cut to what the panel holds
+        if (TitleText != null) ServerText.Show(TitleText, Page.Title, MaxTitleLength, keepBreaks: false);
+        if (BodyText != null) ServerText.Show(BodyText, Page.Text, MaxTextLength, keepBreaks: true);
     }
 
     void ApplyVisibility()

@@ -14,6 +14,9 @@ namespace Koropote.Game.Ads;
 /// </summary>
 public sealed partial class ApiHelper : Component, IDisposable
 {
+    /// <summary>The most an answer of the API may hold: its answers are ids, switches and short lists.</summary>
+    public const int MaxAnswerBytes = 64 * 1024;
+
     string LOG_TAG = "[API]: ";
     HttpCall? _request;
     WaitForSeconds? _retryWait;
@@ -60,7 +63,7 @@ public sealed partial class ApiHelper : Component, IDisposable
     public void ResetRequest()
     {
         AbortRequest();
-        _request = new HttpCall(_url ?? "", _timeoutSec);
+        _request = new HttpCall(_url ?? "", _timeoutSec, MaxAnswerBytes);
         _needsRetry = false;
         _isFinished = false;
         _runningTime = -1;

@@ -9,15 +9,19 @@ public sealed class HttpCall : IDisposable
     readonly CancellationTokenSource _cancel = new();
     bool _disposed;
 
-    public HttpCall(string url, int timeoutSec)
+    /// <param name="maxBytes">The most body bytes this call takes; past them the answer is a failure.</param>
+    public HttpCall(string url, int timeoutSec, int maxBytes)
     {
         Url = url;
         TimeoutSec = timeoutSec;
+        MaxBytes = maxBytes;
     }
 
     public string Url { get; }
 
     public int TimeoutSec { get; }
+
+    public int MaxBytes { get; }
 
     public bool IsSent { get; private set; }
 
@@ -34,7 +38,7 @@ public sealed class HttpCall : IDisposable
         if (IsSent || IsAborted) return;
         IsSent = true;
         Task<HttpResult> task;
-        try { task = transport.Get(Url, TimeoutSec, _cancel.Token); }
+        try { task = transport.Get(Url, TimeoutSec, MaxBytes, _cancel.Token); }
         catch (Exception e) { task = Task.FromResult(HttpResult.NetworkError(e.Message)); }
         task.ContinueWith(
             t => inbox.Post(this, t.IsCompletedSuccessfully ? t.Result : HttpResult.NetworkError(t.Exception?.InnerException?.Message ?? "Request aborted")),

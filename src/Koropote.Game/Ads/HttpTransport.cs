@@ -12,5 +12,6 @@ public abstract class HttpTransport
     /// <summary>The game's own: the shared loopback host answers its address in the process, the network every other.</summary>
     public static HttpTransport Default { get; } = new RoutedTransport();
 
-    public abstract Task<HttpResult> Get(string url, int timeoutSec, CancellationToken cancel);
+    /// <param name="maxBytes">The most body bytes the caller takes; a longer answer is that request's failure.</param>
+    public abstract Task<HttpResult> Get(string url, int timeoutSec, int maxBytes, CancellationToken cancel);
 }

@@ -31,6 +31,7 @@ public sealed class MyAnalytics : Singleton<MyAnalytics>, IAnalytics
     readonly Queue<MyAnalyticsEvent> _waitingQueue = new();
     readonly List<string> _sentUniqueEventList = new();
     public bool isProduction;
+    bool _toldSaveFailed;
 
     /// <summary>The save store; the game's (the one the engine object opened) unless a test sets one before the first frame.</summary>
     public MySQL? Store { get; set; }
@@ -137,7 +138,15 @@ public sealed class MyAnalytics : Singleton<MyAnalytics>, IAnalytics
             return;
         }
         store.data[key] = value;
-        store.flush();
+        // The player state tells the player about a save that cannot be written; here it costs one warning a start,
+        // and the events wait in memory for the next save.
+        try { store.flush(); }
+        catch (Exception e)
+        {
+            if (_toldSaveFailed) return;
+            _toldSaveFailed = true;
+            Log.Warning(LOG_TAG + "the waiting events could not be saved: " + e.Message);
+        }
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -85,7 +85,7 @@ public sealed class MyDB : Component
         var url = "http://" + domain + "/install/" + prefix + "_install.php" + query;
         Log.Debug(url);
         Log.Debug("インストールorアクティブ通知します");
-        _call = new HttpCall(url, (int)TimeoutSec);
+        _call = new HttpCall(url, (int)TimeoutSec, ApiHelper.MaxAnswerBytes);
         _call.Send(HttpTransport.For(World), _inbox);
         while (!_call.IsDone) yield return null;
         var result = _call.Result!;

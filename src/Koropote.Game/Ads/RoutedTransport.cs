@@ -9,14 +9,15 @@ namespace Koropote.Game.Ads;
 /// </summary>
 sealed class RoutedTransport : HttpTransport
 {
-    public override Task<HttpResult> Get(string url, int timeoutSec, CancellationToken cancel)
+    // the loopback host's answers are the game's own, so they need no bound
+    public override Task<HttpResult> Get(string url, int timeoutSec, int maxBytes, CancellationToken cancel)
     {
         if (LoopbackApiHost.IsInProcessUrl(url) && LoopbackApiHost.Shared is { } host) return host.GetInProcess(url, timeoutSec, cancel);
-        return OverTheNetwork(url, timeoutSec, cancel);
+        return OverTheNetwork(url, timeoutSec, maxBytes, cancel);
     }
 
     // its own method, so the HTTP client's assemblies load with the first request that leaves the process
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static Task<HttpResult> OverTheNetwork(string url, int timeoutSec, CancellationToken cancel) =>
-        HttpClientTransport.Shared.Get(url, timeoutSec, cancel);
+    static Task<HttpResult> OverTheNetwork(string url, int timeoutSec, int maxBytes, CancellationToken cancel) =>
+        HttpClientTransport.Shared.Get(url, timeoutSec, maxBytes, cancel);
 }

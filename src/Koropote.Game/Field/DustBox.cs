@@ -195,7 +195,7 @@ public sealed partial class DustBox : Component, IDustTarget
         {
             // the older piece can no longer come back: its discard is final now
             var s = sm ?? StatusManager.Instance;
-            s.DustCount += 1;
+            s.DustCount = Counters.Add(s.DustCount, 1);
             s.AddAchievmentInfo(Pro.ACHIEVEMENT_TYPE.DUST, 1);
         }
         ApplyAcceType();

@@ -94,7 +94,7 @@ public sealed class FieldOutlets
     public static void GrantPresent(StatusManager sm, int ticketType)
     {
         sm.AddChicket(ticketType is 1 or 2 ? ticketType : 3, 1);
-        sm.DustBonusCount += 1;
+        sm.DustBonusCount = Counters.Add(sm.DustBonusCount, 1);
     }
 
     internal void OpenRecoverPop()

@@ -176,7 +176,7 @@ public sealed partial class MochiContainer : Component, IHudBoard
                 m.GameObject.SetActive(false);
             }
             else m.SetAddAnimation(local, centre, cell);
-            State.TotalAddCnt += 1;
+            State.TotalAddCnt = Counters.Add(State.TotalAddCnt, 1);
         }
         mochiGrid[cell] = m;
         if (!isHelp && !isGacha) RestartBreathing();

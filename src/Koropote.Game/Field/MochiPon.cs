@@ -205,9 +205,9 @@ public sealed partial class MochiPon : Component
         }
         switch (result)
         {
-            case Pro.GACHA_RESULT.SP3: sm.Chicket3 += 1; break;
-            case Pro.GACHA_RESULT.SP2: sm.Chicket2 += 1; break;
-            case Pro.GACHA_RESULT.SP1: sm.Chicket1 += 1; break;
+            case Pro.GACHA_RESULT.SP3: sm.AddChicket(3, 1); break;
+            case Pro.GACHA_RESULT.SP2: sm.AddChicket(2, 1); break;
+            case Pro.GACHA_RESULT.SP1: sm.AddChicket(1, 1); break;
         }
         resultList.Add(result);
         if (result == Pro.GACHA_RESULT.NORMAL) mochiContainer.AddMochiRandom(MochiPos.Transform.Position, -1, true, false);

@@ -82,7 +82,7 @@ public sealed class FeverBenchScene : Component
         state.RaceL2ClearCnt = Math.Max(state.RaceL2ClearCnt, 1);
         state.RaceTutorialFlg = 1;
         state.LastReleasedType = Math.Max(state.LastReleasedType, 8);
-        state.Chicket2 += 1;
+        state.AddChicket(2, 1);
         yield return new WaitForSeconds(1f);
         SceneController.Instance.toScene(Race.RaceScene.SceneName);
         while (SceneController.Instance.currentScene is not Race.RaceScene || FadeManager.Instance.isFading) yield return null;

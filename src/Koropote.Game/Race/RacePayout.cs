@@ -29,24 +29,26 @@ public static class RacePayout
             switch (level)
             {
                 case 0:
-                    if (++sm.RaceL1ClearCnt == 1) released = 0;
+                    sm.RaceL1ClearCnt = Counters.Add(sm.RaceL1ClearCnt, 1);
+                    if (sm.RaceL1ClearCnt == 1) released = 0;
                     break;
                 case 1:
-                    if (++sm.RaceL2ClearCnt == 1) released = 1;
+                    sm.RaceL2ClearCnt = Counters.Add(sm.RaceL2ClearCnt, 1);
+                    if (sm.RaceL2ClearCnt == 1) released = 1;
                     break;
                 default:
-                    sm.RaceL3ClearCnt++;
+                    sm.RaceL3ClearCnt = Counters.Add(sm.RaceL3ClearCnt, 1);
                     break;
             }
         }
         sm.money = m + sm.money;
-        sm.RacePoint += points;
-        sm.RaceCount += 1;
+        sm.RacePoint = Counters.Add(sm.RacePoint, points);
+        sm.RaceCount = Counters.Add(sm.RaceCount, 1);
         var outcome = PrizeLadder.Settle(sm.RacePoint, sm.GetPrizeGnt, prizes);
         if (outcome.Won && prizes[outcome.WonIndex] is { } row)
         {
             PrizeLadder.Grant(row, sm);
-            sm.GetPrizeGnt += 1;
+            sm.GetPrizeGnt = Counters.Add(sm.GetPrizeGnt, 1);
         }
         sm._save("レース終了");
         return new Settlement(level, place, rank, points, m, released, outcome);

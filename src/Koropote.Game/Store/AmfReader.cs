@@ -14,7 +14,8 @@ public sealed class AmfReader
 {
     const int MaxDepth = 64;
     static readonly double MinDateMs = (DateTime.MinValue - DateTime.UnixEpoch).TotalMilliseconds;
-    static readonly double MaxDateMs = Math.Floor((DateTime.MaxValue - DateTime.UnixEpoch).TotalMilliseconds);
+    // counted in whole milliseconds: the double of the exact span rounds up to 1 January 10000, one past the range
+    static readonly double MaxDateMs = (DateTime.MaxValue.Ticks - DateTime.UnixEpoch.Ticks) / TimeSpan.TicksPerMillisecond;
 
     readonly byte[] _bytes;
     int _position;

@@ -29,7 +29,7 @@ public sealed partial class StatusManager
 
     public void AddAchievmentInfo(Pro.ACHIEVEMENT_TYPE type, int count)
     {
-        if (InfoIndexOk(type)) myData.achievementInfo[(int)type] += count;
+        if (InfoIndexOk(type)) myData.achievementInfo[(int)type] = Counters.Add(myData.achievementInfo[(int)type], count);
     }
 
     /// <summary>One rewarded advert watched to the end.</summary>

@@ -177,6 +177,21 @@ public sealed partial class StatusManager
         if (unreadable.Count > 0)
             Log.Warning("StatusManager: unreadable saved values keep their first-start value: " + string.Join(", ", unreadable));
         moneyRp.Value = Math.Clamp(myData.money, 0, NUMBER_MAX);
+        EmptyUnknownCells();
+    }
+
+    // a piece of a type the game does not have could not be drawn, merged or priced: its cell reads as empty
+    void EmptyUnknownCells()
+    {
+        var unknown = 0;
+        for (var c = 0; c < myData.setList.Count; c++)
+        {
+            var type = myData.setList[c];
+            if (type == 0 || type is >= 1 and <= Pro.MOCHI_MAX) continue;
+            myData.setList[c] = 0;
+            unknown++;
+        }
+        if (unknown > 0) Log.Warning("StatusManager: " + unknown + " saved board cells of an unknown type read as empty");
     }
 
     /// <summary>Resets the saved state to a new game (the title's start while the tutorial is unfinished).</summary>

@@ -240,9 +240,9 @@ public sealed partial class StatusManager : Singleton<StatusManager>
     {
         switch (kind)
         {
-            case 1: Chicket1 += count; break;
-            case 2: Chicket2 += count; break;
-            case 3: Chicket3 += count; break;
+            case 1: Chicket1 = Counters.Add(Chicket1, count); break;
+            case 2: Chicket2 = Counters.Add(Chicket2, count); break;
+            case 3: Chicket3 = Counters.Add(Chicket3, count); break;
             default: Log.Warning("AddChicket @ no ticket of kind " + kind); break;
         }
     }

@@ -54,6 +54,22 @@ public class InputScriptPlayerTests
         Assert.Equal(InputScriptStatus.Finished, rig.Player.Status);
     }
 
+    [Theory]
+    [InlineData("wait 2147483647", "-")]
+    [InlineData("drag 0 0 40 -20 2147483647", "Stationary 160 280")]
+    public void A_huge_count_costs_nothing_before_its_frames_come(string script, string during)
+    {
+        var rig = new Rig(script);
+        rig.Frames(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var seen = rig.Frames(60);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 256 * 1024);
+        Assert.Equal(during, seen[^1]);
+        Assert.Equal(InputScriptStatus.Running, rig.Player.Status);
+    }
+
     [Fact]
     public void Notices_clock_and_shots_take_no_frame_and_quit_ends_the_script()
     {

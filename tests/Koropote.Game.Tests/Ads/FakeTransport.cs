@@ -11,7 +11,7 @@ public sealed class FakeTransport : HttpTransport
 
     public Func<string, HttpResult?> Answer { get; set; } = _ => HttpResult.Answer(200, "OK");
 
-    public override Task<HttpResult> Get(string url, int timeoutSec, CancellationToken cancel)
+    public override Task<HttpResult> Get(string url, int timeoutSec, int maxBytes, CancellationToken cancel)
     {
         Urls.Add(url);
         var answer = Answer(url);

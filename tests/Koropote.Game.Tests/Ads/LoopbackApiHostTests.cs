@@ -61,7 +61,7 @@ public sealed class LoopbackApiHostTests
         Assert.Equal(LoopbackApiHost.InProcessDomain, shared.Domain);
         var probe = Guid.NewGuid().ToString("N");
 
-        var result = await HttpTransport.Default.Get("http://" + shared.Domain + "/api_v1/get_max.php?app_id=165&probe=" + probe, 10, CancellationToken.None);
+        var result = await HttpTransport.Default.Get("http://" + shared.Domain + "/api_v1/get_max.php?app_id=165&probe=" + probe, 10, ApiHelper.MaxAnswerBytes, CancellationToken.None);
 
         Assert.True(result.IsSuccess);
         Assert.Equal(LoopbackApiHost.AdUnitIds, result.Body);

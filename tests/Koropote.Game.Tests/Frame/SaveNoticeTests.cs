@@ -245,4 +245,37 @@ public sealed class SaveNoticeTests : IDisposable
         }
         game.Dispose();
     }
+
+    [Fact]
+    public void Pauses_over_a_save_that_cannot_be_written_raise_nothing_and_the_player_hears_only_from_the_notice()
+    {
+        BootAtTitle();
+        StatusManager.Instance._save("test");
+        MySqlLiteManager.Close(_dir);
+        SqliteConnection.ClearAllPools();
+
+        TestGame game;
+        var lines = new List<(LogLevel Level, string Text)>();
+        using (new ReadOnlyPath(SaveFile))
+        {
+            game = BootAtTitle();
+            ToScene(game, MainScene.SceneName);
+            using (Log.ListenOnThisThread((level, text) => { if (level != LogLevel.Debug) lines.Add((level, text)); }))
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    Koropote.Game.Ads.MyAnalytics.Instance.SendEvent("RV-Hint");
+                    game.Game.SetPaused(true);
+                    game.Game.SetPaused(false);
+                    game.Step(2);
+                }
+            }
+            Assert.Equal(StatusManager.SAVE_ERROR_TEXT, Notice(game)!.Body.Value);
+            MySqlLiteManager.Close(_dir);
+        }
+        game.Dispose();
+
+        Assert.DoesNotContain(lines, l => l.Text.Contains("OnApplicationPause", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Text.StartsWith(Koropote.Game.Ads.MyAnalytics.LOG_TAG, StringComparison.Ordinal));
+    }
 }

@@ -19,12 +19,12 @@ public sealed class WaitableTransport : HttpTransport
     /// <param name="patience">How long one request is waited for at most; a loopback answer takes milliseconds.</param>
     public WaitableTransport(TimeSpan patience) => _patience = patience;
 
-    public override Task<HttpResult> Get(string url, int timeoutSec, CancellationToken cancel)
+    public override Task<HttpResult> Get(string url, int timeoutSec, int maxBytes, CancellationToken cancel)
     {
         // continuations run inline when the answer is set, so the caller has posted it to its inbox by the time the
         // tracked task ends
         var answer = new TaskCompletionSource<HttpResult>();
-        var handed = Default.Get(url, timeoutSec, cancel).ContinueWith(
+        var handed = Default.Get(url, timeoutSec, maxBytes, cancel).ContinueWith(
             t => answer.SetResult(t.IsCompletedSuccessfully ? t.Result : HttpResult.NetworkError(t.Exception?.InnerException?.Message ?? "Request aborted")),
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         lock (_gate) _open.Add((handed, Stopwatch.StartNew()));
