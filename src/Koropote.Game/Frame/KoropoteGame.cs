@@ -8,6 +8,7 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Content;
+using Koropote.Game.Frame.Dev;
 
 namespace Koropote.Game.Frame;
 
