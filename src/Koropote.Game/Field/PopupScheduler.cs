@@ -22,7 +22,7 @@ public sealed class PopupScheduler
     public static bool IsScheduled(HudPopupKind kind) => (int)kind < RowCount;
 
     /// <summary>Rows whose want flag their condition sets when the walk reaches them.</summary>
-    public static bool IsConditional(HudPopupKind kind) => kind >= HudPopupKind.Opening && IsScheduled(kind);
+    public static bool IsConditional(HudPopupKind kind) => kind >= HudPopupKind.OpeningPop && IsScheduled(kind);
 
     public void Want(HudPopupKind kind)
     {
@@ -56,7 +56,7 @@ public sealed class PopupScheduler
     {
         if (Holder == null) return false;
         var holder = Holder.Value;
-        var owns = closed == holder || (holder == HudPopupKind.Ending && closed == HudPopupKind.Complete);
+        var owns = closed == holder || (holder == HudPopupKind.EndingPop && closed == HudPopupKind.CompletePop);
         if (!owns) return false;
         Holder = null;
         return true;

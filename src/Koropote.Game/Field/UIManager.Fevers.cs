@@ -46,7 +46,7 @@ public sealed partial class UIManager
         feaver1Unscored = false;
         SoundManager.Instance.playBGM("BGM_1");
         P.feaver1ResultPop.SetData(PFM.FeaverMergeNum, PFM.FeaverAddNum, PFM.FeaverComboNum);
-        scheduler.Want(HudPopupKind.Feaver1Result);
+        scheduler.Want(HudPopupKind.Feaver1ResultPop);
     }
 
     void Feaver2Start()

@@ -14,11 +14,11 @@ public sealed partial class UIManager
         var p = P;
         switch (kind.Value)
         {
-            case HudPopupKind.Houchi:
+            case HudPopupKind.HouchiPop:
                 if (sm.IsFeaverNow || sm.IsFeaver2Now) sm.IsPause = true;
                 p.houchiPop.ShowWindow();
                 break;
-            case HudPopupKind.New:
+            case HudPopupKind.NewPop:
                 var list = sm.GetNewTypeList();
                 if (list.Count == 0)
                 {
@@ -31,26 +31,26 @@ public sealed partial class UIManager
                 p.newPop.SetMochiType(list[0]);
                 p.newPop.ShowWindow();
                 break;
-            case HudPopupKind.Feaver1Result: p.feaver1ResultPop.ShowWindow(); break;
-            case HudPopupKind.RankUp: p.rankUpPop.ShowWindow(); break;
-            case HudPopupKind.Gacha: p.gachaPop.ShowWindow(); break;
-            case HudPopupKind.Opening: p.openingPop.ShowWindow(); break;
-            case HudPopupKind.Review: p.reviewPop.ShowWindow(); break;
-            case HudPopupKind.TicketTutorial: p.ticketTutorialPop.ShowWindow(); break;
-            case HudPopupKind.Fever2Tutorial: p.fever2TutorialPop.ShowWindow(); break;
-            case HudPopupKind.Ending: p.endingPop.ShowWindow(); break;
+            case HudPopupKind.Feaver1ResultPop: p.feaver1ResultPop.ShowWindow(); break;
+            case HudPopupKind.RankUpPop: p.rankUpPop.ShowWindow(); break;
+            case HudPopupKind.GachaPop: p.gachaPop.ShowWindow(); break;
+            case HudPopupKind.OpeningPop: p.openingPop.ShowWindow(); break;
+            case HudPopupKind.ReviewPop: p.reviewPop.ShowWindow(); break;
+            case HudPopupKind.TicketTutorialPop: p.ticketTutorialPop.ShowWindow(); break;
+            case HudPopupKind.Fever2TutorialPop: p.fever2TutorialPop.ShowWindow(); break;
+            case HudPopupKind.EndingPop: p.endingPop.ShowWindow(); break;
         }
     }
 
     bool RowCondition(HudPopupKind kind) => kind switch
     {
-        HudPopupKind.Opening => tutorialFlg && sm.LastGetType > 1,
-        HudPopupKind.Review => sm.LastGetType > 9 && sm.ReviewFlg == 0,
+        HudPopupKind.OpeningPop => tutorialFlg && sm.LastGetType > 1,
+        HudPopupKind.ReviewPop => sm.LastGetType > 9 && sm.ReviewFlg == 0,
         // the present popup grants its race ticket before it opens: the tutorial waits until it has been read
-        HudPopupKind.TicketTutorial => sm.TicketTutorialFlg == 0 && sm.Chicket2 > 0 && !PFM.IsMachineAnimating
+        HudPopupKind.TicketTutorialPop => sm.TicketTutorialFlg == 0 && sm.Chicket2 > 0 && !PFM.IsMachineAnimating
             && !FieldOutlets.Of(World).IsPresentPopShown,
-        HudPopupKind.Fever2Tutorial => sm.IsFever2Avail && sm.Fever2TutorialFlg == 0,
-        HudPopupKind.Ending => sm.CompFlg == 0 && sm.LastGetType == Pro.MOCHI_MAX,
+        HudPopupKind.Fever2TutorialPop => sm.IsFever2Avail && sm.Fever2TutorialFlg == 0,
+        HudPopupKind.EndingPop => sm.CompFlg == 0 && sm.LastGetType == Pro.MOCHI_MAX,
         _ => false,
     };
 
@@ -65,29 +65,29 @@ public sealed partial class UIManager
             Log.Debug("PopClosed @ " + closed + " does not hold the popup slot");
             return;
         }
-        if (scheduler.IsWanted(HudPopupKind.Houchi) || scheduler.IsWanted(HudPopupKind.RankUp) || scheduler.IsWanted(HudPopupKind.New))
+        if (scheduler.IsWanted(HudPopupKind.HouchiPop) || scheduler.IsWanted(HudPopupKind.RankUpPop) || scheduler.IsWanted(HudPopupKind.NewPop))
             return;
         if (sm.IsFeaverNow || sm.IsFeaver2Now) sm.IsPause = false;
     }
 
-    void OnNewPopClosed() => PopClosed(HudPopupKind.New);
-    void OnRankUpPopClosed() => PopClosed(HudPopupKind.RankUp);
-    void OnHouchiPopClosed() => PopClosed(HudPopupKind.Houchi);
-    void OnGachaPopClosed() => PopClosed(HudPopupKind.Gacha);
-    void OnFeaver1ResultPopClosed() => PopClosed(HudPopupKind.Feaver1Result);
+    void OnNewPopClosed() => PopClosed(HudPopupKind.NewPop);
+    void OnRankUpPopClosed() => PopClosed(HudPopupKind.RankUpPop);
+    void OnHouchiPopClosed() => PopClosed(HudPopupKind.HouchiPop);
+    void OnGachaPopClosed() => PopClosed(HudPopupKind.GachaPop);
+    void OnFeaver1ResultPopClosed() => PopClosed(HudPopupKind.Feaver1ResultPop);
     void OnFeaver2ResultPopClosed()
     {
         feaver2Unscored = false;
-        PopClosed(HudPopupKind.Feaver2Result);
+        PopClosed(HudPopupKind.Feaver2ResultPop);
     }
-    void OnReviewPopClosed() => PopClosed(HudPopupKind.Review);
-    void OnTicketTutorialPopClosed() => PopClosed(HudPopupKind.TicketTutorial);
-    void OnFever2TutorialPopClosed() => PopClosed(HudPopupKind.Fever2Tutorial);
-    void OnCompletePopClosed() => PopClosed(HudPopupKind.Complete);
+    void OnReviewPopClosed() => PopClosed(HudPopupKind.ReviewPop);
+    void OnTicketTutorialPopClosed() => PopClosed(HudPopupKind.TicketTutorialPop);
+    void OnFever2TutorialPopClosed() => PopClosed(HudPopupKind.Fever2TutorialPop);
+    void OnCompletePopClosed() => PopClosed(HudPopupKind.CompletePop);
 
     public void OnCloseOpeningPop()
     {
-        PopClosed(HudPopupKind.Opening);
+        PopClosed(HudPopupKind.OpeningPop);
         PFM.EndMachineOpening();
         tutorialFlg = false;
     }
@@ -95,7 +95,7 @@ public sealed partial class UIManager
     public void OnNewTypeGot()
     {
         sm.IsPause = true;
-        scheduler.Want(HudPopupKind.New);
+        scheduler.Want(HudPopupKind.NewPop);
     }
 
     public void OnNewPopStartClose()
@@ -103,13 +103,13 @@ public sealed partial class UIManager
         if (sm.LastGetType == 2) SetTutorialMode(false);
     }
 
-    public void ShowRankUpPop() => scheduler.Want(HudPopupKind.RankUp);
+    public void ShowRankUpPop() => scheduler.Want(HudPopupKind.RankUpPop);
 
     /// <summary>The capsule machine asks for its charge popup; refused while it is up or a fever is on.</summary>
     public void ShowGachaPop()
     {
         if (P.gachaPop.IsShown || isFeaverNow || isFeaver2State != 0) return;
-        scheduler.Want(HudPopupKind.Gacha);
+        scheduler.Want(HudPopupKind.GachaPop);
     }
 
     /// <summary>
@@ -124,14 +124,14 @@ public sealed partial class UIManager
         var bonus = sm.getPERSEC() * s;
         if (!(bonus > 0)) return;
         var houchiPop = P.houchiPop;
-        var offered = scheduler.IsWanted(HudPopupKind.Houchi) || houchiPop.IsShown;
+        var offered = scheduler.IsWanted(HudPopupKind.HouchiPop) || houchiPop.IsShown;
         if (!offered && (s < 60 || isFeaver2State != 0 || isFeaverNow))
         {
             sm.houchi_sec = 0;
             sm.money += bonus;
             return;
         }
-        if (!offered) scheduler.Want(HudPopupKind.Houchi);
+        if (!offered) scheduler.Want(HudPopupKind.HouchiPop);
         houchiPop.SetBonus(bonus);
     }
 }

@@ -8,6 +8,7 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Content;
+using Koropote.Game.Frame.Dev;
 
 namespace Koropote.Game.Frame;
 
@@ -95,9 +96,9 @@ public sealed class KoropoteGame
             Screens.Events.EventScreens.Register(world);
             Screens.Events.FeverScreens.Register(world);
             Screens.Progress.RecipeScreens.Register(world);
-            popups.Register("AchievementPop", Screens.Progress.AchievementPop.Build);
-            popups.Register("CollectionPop", Screens.Progress.CollectionPop.Build);
-            popups.Register("GachaPop", Field.GachaPop.Build);
+            popups.Register(HudPopupKind.AchievementPop, Screens.Progress.AchievementPop.Build);
+            popups.Register(HudPopupKind.CollectionPop, Screens.Progress.CollectionPop.Build);
+            popups.Register(HudPopupKind.GachaPop, Field.GachaPop.Build);
             Initializer.RuntimeInitializeApplication();
             world.Scenes.LoadScene(PreTitleSceneName);
         }

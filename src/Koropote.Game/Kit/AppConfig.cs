@@ -13,7 +13,7 @@ public enum VideoAdProvider { AppLovinMAX = 0, Mediation = AppLovinMAX }
 /// The application's configuration, one per world: fixed identity (constants) and the values the boot reads from
 /// the settings. <c>MainEngine</c>'s same-named statics are views of the running world's.
 /// </summary>
-public sealed class AppConfig
+public sealed class AppConfig : PerWorld
 {
     public const int appID = 165;
     public const string appName = "ころぽて";
@@ -29,24 +29,26 @@ public sealed class AppConfig
     /// <summary>The configuration of <paramref name="world"/>, made on first use.</summary>
     public static AppConfig Of(GameWorld world) => world.GetOrAddService<AppConfig>();
 
-    /// <summary>The running world's configuration; between worlds, a fresh set of defaults.</summary>
-    public static AppConfig Current => GameWorld.Current is { } world ? Of(world) : new AppConfig();
+    /// <summary>The running world's configuration; between worlds, the defaults, read-only.</summary>
+    public static AppConfig Current => GameWorld.Current is { } world ? Of(world) : BetweenWorlds;
+
+    static readonly AppConfig BetweenWorlds = Detached<AppConfig>();
 
     /// <summary>A race retry paid by a rewarded advert is under way (the game's <c>Pro.IsADRaceRetry</c>).</summary>
-    public bool adRaceRetry { get; set; }
+    public bool adRaceRetry { get; set => field = Settable(value); }
 
     // The maker's hosts are settings; empty means no server (the game then never sends anything out).
-    public string domain { get; set; } = "";
-    public string push_domain { get; set; } = "";
-    public string google_project_id { get; set; } = "";
+    public string domain { get; set => field = Settable(value); } = "";
+    public string push_domain { get; set => field = Settable(value); } = "";
+    public string google_project_id { get; set => field = Settable(value); } = "";
 
     /// <summary>The loopback stand-in's host when the boot chose it for want of a configured one; else empty.</summary>
-    public string standInDomain { get; set; } = "";
+    public string standInDomain { get; set => field = Settable(value); } = "";
 
     /// <summary>The game's version ("1.2.3"), set when the engine object wakes.</summary>
-    public string version { get; set; } = "";
+    public string version { get; set => field = Settable(value); } = "";
 
-    public BannerProvider bannerAdProvider { get; set; } = BannerProvider.Mediation;
-    public RectanProvider rectanAdProvider { get; set; } = RectanProvider.Mediation;
-    public VideoAdProvider videoAdProvider { get; set; } = VideoAdProvider.Mediation;
+    public BannerProvider bannerAdProvider { get; set => field = Settable(value); } = BannerProvider.Mediation;
+    public RectanProvider rectanAdProvider { get; set => field = Settable(value); } = RectanProvider.Mediation;
+    public VideoAdProvider videoAdProvider { get; set => field = Settable(value); } = VideoAdProvider.Mediation;
 }

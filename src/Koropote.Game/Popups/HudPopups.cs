@@ -32,31 +32,31 @@ public sealed class HudPopups
     public static HudPopups Create(Transform popLayer)
     {
         var catalog = PopupCatalog.Of(popLayer.GameObject.World);
-        T Make<T>(string kind) where T : class, IPopupWindow =>
-            catalog.Create<T>(kind, popLayer) ?? (T)(IPopupWindow)ComingSoonPop.Build(popLayer, kind);
+        T Make<T>(HudPopupKind kind) where T : class, IPopupWindow =>
+            catalog.Create<T>(kind, popLayer) ?? (T)(IPopupWindow)ComingSoonPop.Build(popLayer, kind.ToString());
 
         return new HudPopups
         {
-            houchiPop = Make<IHouchiPop>("HouchiPop"),
-            newPop = Make<INewPop>("NewPop"),
-            feaver1ResultPop = Make<IFeaver1ResultPop>("Feaver1ResultPop"),
-            feaver2ResultPop = Make<IFeaver2ResultPop>("Feaver2ResultPop"),
-            rankUpPop = Make<IHudPopup>("RankUpPop"),
-            gachaPop = Make<IHudPopup>("GachaPop"),
-            openingPop = Make<IHudPopup>("OpeningPop"),
-            reviewPop = Make<IHudPopup>("ReviewPop"),
-            ticketTutorialPop = Make<IHudPopup>("TicketTutorialPop"),
-            fever2TutorialPop = Make<IHudPopup>("Fever2TutorialPop"),
+            houchiPop = Make<IHouchiPop>(HudPopupKind.HouchiPop),
+            newPop = Make<INewPop>(HudPopupKind.NewPop),
+            feaver1ResultPop = Make<IFeaver1ResultPop>(HudPopupKind.Feaver1ResultPop),
+            feaver2ResultPop = Make<IFeaver2ResultPop>(HudPopupKind.Feaver2ResultPop),
+            rankUpPop = Make<IHudPopup>(HudPopupKind.RankUpPop),
+            gachaPop = Make<IHudPopup>(HudPopupKind.GachaPop),
+            openingPop = Make<IHudPopup>(HudPopupKind.OpeningPop),
+            reviewPop = Make<IHudPopup>(HudPopupKind.ReviewPop),
+            ticketTutorialPop = Make<IHudPopup>(HudPopupKind.TicketTutorialPop),
+            fever2TutorialPop = Make<IHudPopup>(HudPopupKind.Fever2TutorialPop),
             // the ending opens the certificate the scheduler made just before it
-            completePopp = Make<IHudPopup>("CompletePop"),
-            endingPop = Make<IHudPopup>("EndingPop"),
-            itemPop = Make<IItemPop>("ItemPop"),
-            feaver2Pop = Make<IFever2StartPop>("Feaver2Pop"),
-            f2RecoverPop = Make<IFever2StartPop>("F2RecoverPop"),
-            mochiListPop = Make<IPopupWindow>("MochiListPop"),
-            achievementPop = Make<IPopupWindow>("AchievementPop"),
-            collectionPop = Make<IPopupWindow>("CollectionPop"),
-            settingPop = Make<IPopupWindow>("SettingPop"),
+            completePopp = Make<IHudPopup>(HudPopupKind.CompletePop),
+            endingPop = Make<IHudPopup>(HudPopupKind.EndingPop),
+            itemPop = Make<IItemPop>(HudPopupKind.ItemPop),
+            feaver2Pop = Make<IFever2StartPop>(HudPopupKind.Feaver2Pop),
+            f2RecoverPop = Make<IFever2StartPop>(HudPopupKind.F2RecoverPop),
+            mochiListPop = Make<IPopupWindow>(HudPopupKind.MochiListPop),
+            achievementPop = Make<IPopupWindow>(HudPopupKind.AchievementPop),
+            collectionPop = Make<IPopupWindow>(HudPopupKind.CollectionPop),
+            settingPop = Make<IPopupWindow>(HudPopupKind.SettingPop),
         };
     }
 }

@@ -8,17 +8,17 @@ namespace Koropote.Game.Popups;
 /// </summary>
 public sealed class PopupCatalog
 {
-    readonly Dictionary<string, Func<Transform, IPopupWindow>> _makers = new();
+    readonly Dictionary<HudPopupKind, Func<Transform, IPopupWindow>> _makers = new();
 
     /// <summary>The catalog of <paramref name="world"/>, made on first use.</summary>
     public static PopupCatalog Of(GameWorld world) => world.GetOrAddService<PopupCatalog>();
 
     /// <summary>A later registration of the same kind replaces the earlier one.</summary>
-    public void Register(string kind, Func<Transform, IPopupWindow> make) => _makers[kind] = make;
+    public void Register(HudPopupKind kind, Func<Transform, IPopupWindow> make) => _makers[kind] = make;
 
-    public bool Contains(string kind) => _makers.ContainsKey(kind);
+    public bool Contains(HudPopupKind kind) => _makers.ContainsKey(kind);
 
     /// <summary>The popup of <paramref name="kind"/> made under <paramref name="parent"/>, or null when none is registered.</summary>
-    public T? Create<T>(string kind, Transform parent) where T : class, IPopupWindow =>
+    public T? Create<T>(HudPopupKind kind, Transform parent) where T : class, IPopupWindow =>
         _makers.TryGetValue(kind, out var make) ? make(parent) as T : null;
 }

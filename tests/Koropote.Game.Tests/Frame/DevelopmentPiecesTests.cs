@@ -4,6 +4,7 @@ using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Frame;
+using Koropote.Game.Frame.Dev;
 
 namespace Koropote.Game.Tests.Frame;
 

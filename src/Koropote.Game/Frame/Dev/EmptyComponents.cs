@@ -1,7 +1,7 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Frame.Dev;
 
 /// <summary>Development: keeps a pointer record; nothing reads it.</summary>
 public sealed class TestScript : Component

@@ -1,6 +1,6 @@
 using Koropote.Engine.Core;
 
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Frame.Dev;
 
 /// <summary>Development: a fade to a sample scene; nothing calls it.</summary>
 public sealed class FadeSample : Component

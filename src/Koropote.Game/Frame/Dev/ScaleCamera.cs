@@ -3,7 +3,7 @@ using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using R3;
 
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Frame.Dev;
 
 /// <summary>
 /// Sizes the stage view like an orthographic camera: a tall screen shows <see cref="width"/> units across, a wide

@@ -3,7 +3,7 @@ using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Frame.Dev;
 
 /// <summary>
 /// Development overlay: memory in use, its peak and rate, how often the collector runs, and the frame rate,

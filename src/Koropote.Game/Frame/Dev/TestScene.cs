@@ -4,9 +4,9 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
-using Koropote.Game.Screens.Events;
+using Koropote.Game.Screens.Events.TestScene;
 
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Frame.Dev;
 
 /// <summary>
 /// Development scene (`--scene TestScene`): three buttons open the sound, scroll and advert-and-share test

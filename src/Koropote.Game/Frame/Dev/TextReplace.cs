@@ -1,6 +1,6 @@
 using Koropote.Engine.UI;
 
-namespace Koropote.Game.Frame;
+namespace Koropote.Game.Frame.Dev;
 
 /// <summary>Fills a text field from a base text with search-and-replace pairs; the base text stays for the next call.</summary>
 public sealed class TextReplace

@@ -2,7 +2,7 @@ using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 
-namespace Koropote.Game.Kit;
+namespace Koropote.Game.Kit.Widgets;
 
 /// <summary>
 /// The depth bar of a recycling list: a marker on a track that follows the list and can be dragged, and two step

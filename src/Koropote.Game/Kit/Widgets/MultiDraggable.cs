@@ -3,7 +3,7 @@ using Koropote.Engine.Core;
 using Koropote.Engine.Input;
 using Koropote.Engine.UI;
 
-namespace Koropote.Game.Kit;
+namespace Koropote.Game.Kit.Widgets;
 
 /// <summary>
 /// Pans a large picture with one finger and zooms it with two, with inertia, a soft pull back into the view and

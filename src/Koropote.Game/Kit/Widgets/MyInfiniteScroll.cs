@@ -2,7 +2,7 @@ using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 
-namespace Koropote.Game.Kit;
+namespace Koropote.Game.Kit.Widgets;
 
 /// <summary>
 /// A vertical list of <see cref="Range"/> rows shown by <see cref="instantateItemCount"/> item objects: items that

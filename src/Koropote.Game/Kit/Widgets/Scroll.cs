@@ -1,7 +1,7 @@
 using System.Numerics;
 using Koropote.Engine.Core;
 
-namespace Koropote.Game.Kit;
+namespace Koropote.Game.Kit.Widgets;
 
 /// <summary>
 /// Moves a column of content up and down under one finger, with the dead zone, inertia and bounce of

@@ -1,6 +1,6 @@
 using Koropote.Engine.Core;
 
-namespace Koropote.Game.Kit;
+namespace Koropote.Game.Kit.Widgets;
 
 /// <summary>
 /// The vertical drag of a column: a 10-unit dead zone, inertia at half the last step, a bounce back into

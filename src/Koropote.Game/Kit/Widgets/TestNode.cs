@@ -1,7 +1,7 @@
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 
-namespace Koropote.Game.Kit;
+namespace Koropote.Game.Kit.Widgets;
 
 /// <summary>The test row: "アイテム" and its number; a row outside 1..Range hides itself.</summary>
 public sealed class TestNode : Component, INode

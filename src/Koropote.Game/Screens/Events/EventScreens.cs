@@ -22,10 +22,10 @@ public static class EventScreens
     {
         var catalog = PopupCatalog.Of(world);
         var outlets = FieldOutlets.Of(world);
-        catalog.Register("HouchiPop", HouchiPop.Build);
-        catalog.Register("ReviewPop", ReviewPop.Build);
-        catalog.Register("TicketTutorialPop", TicketTutorialPop.Build);
-        catalog.Register("SettingPop", SettingPop.Build);
+        catalog.Register(HudPopupKind.HouchiPop, HouchiPop.Build);
+        catalog.Register(HudPopupKind.ReviewPop, ReviewPop.Build);
+        catalog.Register(HudPopupKind.TicketTutorialPop, TicketTutorialPop.Build);
+        catalog.Register(HudPopupKind.SettingPop, SettingPop.Build);
         outlets.PresentPop = () => InCurrentScene(PresentPop.Build);
         outlets.ShowRecoverPop = () => InCurrentScene(RecoverPop.Build)?.ShowWindow();
         outlets.ShowADFailPop = OpenADFailPop;

@@ -17,12 +17,12 @@ public static class FeverScreens
     public static void Register(GameWorld world)
     {
         var catalog = PopupCatalog.Of(world);
-        catalog.Register("ItemPop", parent => ItemPop.Build(parent));
-        catalog.Register("Feaver1ResultPop", parent => Feaver1ResultPop.Build(parent));
-        catalog.Register("Feaver2Pop", parent => Feaver2Pop.Build(parent));
-        catalog.Register("F2RecoverPop", parent => F2RecoverPop.Build(parent));
-        catalog.Register("Feaver2ResultPop", parent => Feaver2ResultPop.Build(parent));
-        catalog.Register("Fever2TutorialPop", parent =>
+        catalog.Register(HudPopupKind.ItemPop, parent => ItemPop.Build(parent));
+        catalog.Register(HudPopupKind.Feaver1ResultPop, parent => Feaver1ResultPop.Build(parent));
+        catalog.Register(HudPopupKind.Feaver2Pop, parent => Feaver2Pop.Build(parent));
+        catalog.Register(HudPopupKind.F2RecoverPop, parent => F2RecoverPop.Build(parent));
+        catalog.Register(HudPopupKind.Feaver2ResultPop, parent => Feaver2ResultPop.Build(parent));
+        catalog.Register(HudPopupKind.Fever2TutorialPop, parent =>
         {
             // the help lives in the same popup layer; the field asks for it much later, through its seam
             var world = parent.GameObject.World;

@@ -115,7 +115,7 @@ public sealed partial class CompletePop
 
     public static CompletePop Build(Transform parent)
     {
-        var pop = new GameObject("CompletePop", parent);
+        var pop = new GameObject(nameof(CompletePop), parent);
         pop.AddComponent<CanvasGroup>();
         var bg = Ui.Rect(pop.Transform, "BG", new Color(0.1f, 0.05f, 0.02f, 0.55f), 0, 0, 640, 1400, raycast: true);
         var items = Ui.Node(pop.Transform, "PopItems").AddComponent<CanvasGroup>();

@@ -50,9 +50,9 @@ public static class RecipeScreens
     public static void Register(GameWorld world)
     {
         var catalog = PopupCatalog.Of(world);
-        catalog.Register("NewPop", parent => NewPop.Build(parent));
-        catalog.Register("RankUpPop", parent => RankUpPop.Build(parent));
-        catalog.Register("MochiListPop", parent =>
+        catalog.Register(HudPopupKind.NewPop, parent => NewPop.Build(parent));
+        catalog.Register(HudPopupKind.RankUpPop, parent => RankUpPop.Build(parent));
+        catalog.Register(HudPopupKind.MochiListPop, parent =>
         {
             var book = MochiListPop.Build(parent);
             MochiListButton.AttachToHud();

@@ -37,13 +37,13 @@ public static class StoryScreens
     public static void Register(GameWorld world)
     {
         var catalog = PopupCatalog.Of(world);
-        catalog.Register("OpeningPop", OpeningPop.Build);
-        catalog.Register("CompletePop", CompletePop.Build);
-        catalog.Register("EndingPop", parent =>
+        catalog.Register(HudPopupKind.OpeningPop, OpeningPop.Build);
+        catalog.Register(HudPopupKind.CompletePop, CompletePop.Build);
+        catalog.Register(HudPopupKind.EndingPop, parent =>
         {
             var ending = EndingPop.Build(parent);
             // the scheduler makes the certificate first; the ending opens that very one
-            ending.completePop = FindPopup(parent, "CompletePop");
+            ending.completePop = FindPopup(parent, nameof(CompletePop));
             return ending;
         });
     }

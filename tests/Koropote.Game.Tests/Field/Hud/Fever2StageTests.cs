@@ -116,7 +116,7 @@ public sealed class Fever2StageTests : IDisposable
     public void The_result_pays_once_saves_starts_the_cool_time_and_lets_the_doors_open()
     {
         using var w = new HudWorld(standIns: true, withStore: true, arrange: sm => sm.myData.lastGetType = 5,
-            popups: c => c.Register("Feaver2ResultPop", p => Feaver2ResultPop.Build(p)));
+            popups: c => c.Register(HudPopupKind.Feaver2ResultPop, p => Feaver2ResultPop.Build(p)));
         var pop = (Feaver2ResultPop)w.Popups.feaver2ResultPop;
         w.Earn();
         var opened = 0;

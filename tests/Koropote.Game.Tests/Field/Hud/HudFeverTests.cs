@@ -52,7 +52,7 @@ public sealed class HudFeverTests : IDisposable
     [Fact]
     public void The_fever_1_result_pays_its_bonus_once()
     {
-        using var w = new HudWorld(standIns: true, popups: c => c.Register("Feaver1ResultPop", p => Feaver1ResultPop.Build(p)));
+        using var w = new HudWorld(standIns: true, popups: c => c.Register(HudPopupKind.Feaver1ResultPop, p => Feaver1ResultPop.Build(p)));
         w.Earn();
         w.Field.FeaverMergeNum = 30;
         w.Field.FeaverAddNum = 27;

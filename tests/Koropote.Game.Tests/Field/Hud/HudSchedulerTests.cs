@@ -128,7 +128,7 @@ public sealed class HudSchedulerTests : IDisposable
         _w.Ui.FeaverAnimeStateListner(1);
         _w.Ui.ShowGachaPop();
         _w.Step();
-        Assert.False(_w.Ui.Scheduler.IsWanted(HudPopupKind.Gacha));
+        Assert.False(_w.Ui.Scheduler.IsWanted(HudPopupKind.GachaPop));
         Assert.Empty(_w.Journal);
     }
 

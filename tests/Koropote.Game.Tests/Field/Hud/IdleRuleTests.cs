@@ -43,7 +43,7 @@ public sealed class IdleRuleTests : IDisposable
 
         _w.Ui.HouchiTimeListener();
 
-        Assert.Equal(offered, _w.Ui.Scheduler.IsWanted(HudPopupKind.Houchi));
+        Assert.Equal(offered, _w.Ui.Scheduler.IsWanted(HudPopupKind.HouchiPop));
         if (offered)
         {
             Assert.Equal(before, _w.Sm.money);
@@ -62,7 +62,7 @@ public sealed class IdleRuleTests : IDisposable
     {
         _w.Sm.houchi_sec = 300;
         _w.Ui.HouchiTimeListener();
-        Assert.False(_w.Ui.Scheduler.IsWanted(HudPopupKind.Houchi));
+        Assert.False(_w.Ui.Scheduler.IsWanted(HudPopupKind.HouchiPop));
         Assert.Equal(300, _w.Sm.houchi_sec);
     }
 
@@ -88,7 +88,7 @@ public sealed class IdleRuleTests : IDisposable
     [Fact]
     public void The_idle_popup_pays_each_banked_second_once()
     {
-        using var w = new HudWorld(standIns: true, popups: c => c.Register("HouchiPop", HouchiPop.Build));
+        using var w = new HudWorld(standIns: true, popups: c => c.Register(HudPopupKind.HouchiPop, HouchiPop.Build));
         var pop = (HouchiPop)w.Popups.houchiPop;
         w.Earn();
         var perSec = w.Sm.getPERSEC();

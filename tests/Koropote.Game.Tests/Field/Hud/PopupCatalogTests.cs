@@ -3,7 +3,9 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Field;
+using Koropote.Game.Frame;
 using Koropote.Game.Tests.State;
+using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Field.Hud;
 
@@ -38,7 +40,7 @@ public sealed class PopupCatalogTests
     {
         using var first = new StateWorld(withStore: false);
         first.Start();
-        PopupCatalog.Of(first.World).Register("SettingPop", parent => ComingSoonPop.Build(parent, "MySetting"));
+        PopupCatalog.Of(first.World).Register(HudPopupKind.SettingPop, parent => ComingSoonPop.Build(parent, "MySetting"));
         var made = HudPopups.Create(new GameObject("PopLayer").Transform);
         Assert.Equal("MySetting", ((Component)made.settingPop).GameObject.Name);
 
@@ -46,5 +48,17 @@ public sealed class PopupCatalogTests
         second.Start();
         var other = HudPopups.Create(new GameObject("PopLayer").Transform);
         Assert.Equal("SettingPop", ((Component)other.settingPop).GameObject.Name);
+    }
+
+    [Fact]
+    public void The_booted_game_makes_every_heads_up_popup_kind_from_its_own_class()
+    {
+        using var game = TestGame.AtMainScene();
+        var popups = ((MainScene)SceneController.Instance.currentScene!).Popups;
+        var made = typeof(HudPopups).GetFields().Select(f => (Component)f.GetValue(popups)!).ToList();
+
+        var comingSoon = made.OfType<ComingSoonPop>().Select(p => p.GameObject.Name);
+        Assert.True(!comingSoon.Any(), "nobody registered: " + string.Join(", ", comingSoon));
+        Assert.Equal(Enum.GetNames<HudPopupKind>().Order(), made.Select(p => p.GetType().Name).Order());
     }
 }

@@ -16,16 +16,16 @@ public class PopupSchedulerTests
         {
             shown.Add(kind.Value);
             Assert.Null(s.Take(condition));
-            s.Release(kind.Value == HudPopupKind.Ending ? HudPopupKind.Complete : kind.Value);
+            s.Release(kind.Value == HudPopupKind.EndingPop ? HudPopupKind.CompletePop : kind.Value);
         }
         return shown;
     }
 
     [Theory]
-    [InlineData("RankUp,New,Houchi", "Houchi,New,RankUp")]
-    [InlineData("Gacha,RankUp", "RankUp,Gacha")]
-    [InlineData("Ending,Fever2Tutorial,TicketTutorial,Review,Opening,Gacha,RankUp,Feaver1Result,New,Houchi",
-        "Houchi,New,Feaver1Result,RankUp,Gacha,Opening,Review,TicketTutorial,Fever2Tutorial,Ending")]
+    [InlineData("RankUpPop,NewPop,HouchiPop", "HouchiPop,NewPop,RankUpPop")]
+    [InlineData("GachaPop,RankUpPop", "RankUpPop,GachaPop")]
+    [InlineData("EndingPop,Fever2TutorialPop,TicketTutorialPop,ReviewPop,OpeningPop,GachaPop,RankUpPop,Feaver1ResultPop,NewPop,HouchiPop",
+        "HouchiPop,NewPop,Feaver1ResultPop,RankUpPop,GachaPop,OpeningPop,ReviewPop,TicketTutorialPop,Fever2TutorialPop,EndingPop")]
     public void Wanted_popups_show_one_per_close_in_priority_order(string wanted, string expected)
     {
         var s = new PopupScheduler();
@@ -37,12 +37,12 @@ public class PopupSchedulerTests
     public void A_popup_wanted_while_another_is_open_waits_for_its_close()
     {
         var s = new PopupScheduler();
-        s.Want(HudPopupKind.RankUp);
-        Assert.Equal(HudPopupKind.RankUp, s.Take(Never));
-        s.Want(HudPopupKind.Houchi);
+        s.Want(HudPopupKind.RankUpPop);
+        Assert.Equal(HudPopupKind.RankUpPop, s.Take(Never));
+        s.Want(HudPopupKind.HouchiPop);
         Assert.Null(s.Take(Never));
-        Assert.True(s.Release(HudPopupKind.RankUp));
-        Assert.Equal(HudPopupKind.Houchi, s.Take(Never));
+        Assert.True(s.Release(HudPopupKind.RankUpPop));
+        Assert.Equal(HudPopupKind.HouchiPop, s.Take(Never));
     }
 
     [Fact]
@@ -54,34 +54,34 @@ public class PopupSchedulerTests
         bool Condition(HudPopupKind k)
         {
             asked.Add(k);
-            return k == HudPopupKind.Review && reviewDue;
+            return k == HudPopupKind.ReviewPop && reviewDue;
         }
 
-        s.Want(HudPopupKind.New);
-        Assert.Equal(HudPopupKind.New, s.Take(Condition));
+        s.Want(HudPopupKind.NewPop);
+        Assert.Equal(HudPopupKind.NewPop, s.Take(Condition));
         Assert.Empty(asked);
-        s.Release(HudPopupKind.New);
+        s.Release(HudPopupKind.NewPop);
 
-        Assert.Equal(HudPopupKind.Review, s.Take(Condition));
-        Assert.Equal([HudPopupKind.Opening, HudPopupKind.Review], asked);
-        s.Release(HudPopupKind.Review);
+        Assert.Equal(HudPopupKind.ReviewPop, s.Take(Condition));
+        Assert.Equal([HudPopupKind.OpeningPop, HudPopupKind.ReviewPop], asked);
+        s.Release(HudPopupKind.ReviewPop);
 
         // once set, a conditional flag survives its condition turning false
-        s.Want(HudPopupKind.RankUp);
-        Assert.Equal(HudPopupKind.RankUp, s.Take(Condition));
-        s.Want(HudPopupKind.Ending);
+        s.Want(HudPopupKind.RankUpPop);
+        Assert.Equal(HudPopupKind.RankUpPop, s.Take(Condition));
+        s.Want(HudPopupKind.EndingPop);
         reviewDue = false;
-        s.Release(HudPopupKind.RankUp);
-        Assert.Equal(HudPopupKind.Ending, s.Take(Condition));
+        s.Release(HudPopupKind.RankUpPop);
+        Assert.Equal(HudPopupKind.EndingPop, s.Take(Condition));
     }
 
     [Theory]
-    [InlineData(HudPopupKind.RankUp, HudPopupKind.Feaver2Result, false)]
-    [InlineData(HudPopupKind.RankUp, HudPopupKind.New, false)]
-    [InlineData(HudPopupKind.RankUp, HudPopupKind.RankUp, true)]
-    [InlineData(HudPopupKind.Ending, HudPopupKind.Ending, true)]
-    [InlineData(HudPopupKind.Ending, HudPopupKind.Complete, true)]
-    [InlineData(HudPopupKind.Opening, HudPopupKind.Complete, false)]
+    [InlineData(HudPopupKind.RankUpPop, HudPopupKind.Feaver2ResultPop, false)]
+    [InlineData(HudPopupKind.RankUpPop, HudPopupKind.NewPop, false)]
+    [InlineData(HudPopupKind.RankUpPop, HudPopupKind.RankUpPop, true)]
+    [InlineData(HudPopupKind.EndingPop, HudPopupKind.EndingPop, true)]
+    [InlineData(HudPopupKind.EndingPop, HudPopupKind.CompletePop, true)]
+    [InlineData(HudPopupKind.OpeningPop, HudPopupKind.CompletePop, false)]
     public void Only_the_holder_frees_the_slot(HudPopupKind holder, HudPopupKind closed, bool frees)
     {
         var s = new PopupScheduler();

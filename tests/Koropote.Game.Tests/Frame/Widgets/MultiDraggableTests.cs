@@ -6,6 +6,7 @@ using Koropote.Engine.Input;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Frame;
+using Koropote.Game.Kit.Widgets;
 
 namespace Koropote.Game.Tests.Frame.Widgets;
 

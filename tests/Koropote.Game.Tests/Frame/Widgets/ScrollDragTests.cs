@@ -1,6 +1,6 @@
 using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Game.Frame;
+using Koropote.Game.Kit.Widgets;
 
 namespace Koropote.Game.Tests.Frame.Widgets;
 

@@ -8,8 +8,10 @@ using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;
 using Koropote.Game.Content;
-using Koropote.Game.Screens.Events;
 using Koropote.Game.Tests.Support;
+using Koropote.Game.Frame.Dev;
+using Koropote.Game.Screens.Events.TestScene;
+using Koropote.Game.Kit.Widgets;
 
 namespace Koropote.Game.Tests.Screens.TestSceneScreens;
 

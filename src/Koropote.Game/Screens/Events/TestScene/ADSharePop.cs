@@ -8,7 +8,7 @@ using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Store;
 
-namespace Koropote.Game.Screens.Events;
+namespace Koropote.Game.Screens.Events.TestScene;
 
 /// <summary>
 /// Development: the rewarded test advert (it gives nothing), the on-demand interstitial, the share of a test

@@ -3,8 +3,9 @@ using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
+using Koropote.Game.Kit.Widgets;
 
-namespace Koropote.Game.Screens.Events;
+namespace Koropote.Game.Screens.Events.TestScene;
 
 /// <summary>
 /// Development: a popup with only its close button; its content is the scene's: a recycling list of 99 test rows

@@ -2,7 +2,7 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 
-namespace Koropote.Game.Screens.Events;
+namespace Koropote.Game.Screens.Events.TestScene;
 
 /// <summary>Development: plays and stops the music and effects, and switches their mutes (not stored).</summary>
 public sealed class SoundPop : TestPopBase

@@ -5,7 +5,7 @@ using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
 
-namespace Koropote.Game.Screens.Events;
+namespace Koropote.Game.Screens.Events.TestScene;
 
 /// <summary>The test popups' shared frame: a panel with a ribbon and a close button, no sounds.</summary>
 public abstract class TestPopBase : PopupBase, Koropote.Game.Popups.IHudPopup
