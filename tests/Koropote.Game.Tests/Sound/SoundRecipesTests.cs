@@ -86,11 +86,8 @@ public class SoundRecipesTests(ITestOutputHelper output)
         game.Step();
         sound.loadBGM(Pro.BUNDLE_NAME_BGM_DEF);
         sound.loadSE(Pro.BUNDLE_NAME_SE_DEF);
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            game.Step();
-            return sound.isLoaded(Pro.BUNDLE_NAME_BGM_DEF) && sound.isLoaded(Pro.BUNDLE_NAME_SE_DEF);
-        }, 10_000));
+        // each step first waits for the bundles building on workers, so a few frames are enough on any machine
+        game.StepUntil(() => sound.isLoaded(Pro.BUNDLE_NAME_BGM_DEF) && sound.isLoaded(Pro.BUNDLE_NAME_SE_DEF), 30);
         Assert.IsType<NullAudio>(sound.Backend);
         Assert.Equal((7, 41), (sound.bgmIndex, sound.seIndex));
         Assert.Equal(6f, sound.__normalizeDic["FBGM"]);
