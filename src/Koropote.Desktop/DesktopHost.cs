@@ -73,6 +73,7 @@ public sealed class DesktopHost
             DataDir = _options.DataDir,
             Clock = clock,
             Seed = _options.Seed,
+            FixedStep = _options.FixedDelta != null,
             StartScene = _options.Scene,
             TextMeasurer = measurer,
             TextRaster = new FontTextRaster(fonts, measurer),

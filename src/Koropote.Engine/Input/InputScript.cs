@@ -6,7 +6,7 @@ namespace Koropote.Engine.Input;
 
 /// <summary>
 /// Scripted input for tests and tools: one command a line, '#' starts a comment, coordinates in stage units
-/// (origin at the centre, y up). Commands: wait N · waitobj NAME MAXFRAMES · down X Y · move X Y · up X Y · tap X Y ·
+/// (origin at the centre, y up). Commands: wait N · waitobj NAME MAXFRAMES · waitgone NAME MAXFRAMES · down X Y · move X Y · up X Y · tap X Y ·
 /// drag X1 Y1 X2 Y2 N · pause · resume · clock +MS · shot PATH · quit · tapobj NAME DX DY ·
 /// dragobj NAME DX DY NAME2 DX2 DY2 N.
 /// </summary>
@@ -68,6 +68,9 @@ public sealed class InputScript
             case "waitobj":
                 args.Expect(2, "NAME MAXFRAMES");
                 return new(n, InputScriptVerb.WaitObject, Count: args.Frames(2), Name: parts[1]);
+            case "waitgone":
+                args.Expect(2, "NAME MAXFRAMES");
+                return new(n, InputScriptVerb.WaitGone, Count: args.Frames(2), Name: parts[1]);
             case "tapobj":
                 args.Expect(3, "NAME DX DY");
                 return new(n, InputScriptVerb.TapObject, args.Point(2), Name: parts[1]);

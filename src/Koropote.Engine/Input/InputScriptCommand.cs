@@ -2,11 +2,11 @@ using System.Numerics;
 
 namespace Koropote.Engine.Input;
 
-public enum InputScriptVerb { Wait, Down, Move, Up, Tap, Drag, Pause, Resume, Clock, Shot, Quit, TapObject, DragObject, WaitObject }
+public enum InputScriptVerb { Wait, Down, Move, Up, Tap, Drag, Pause, Resume, Clock, Shot, Quit, TapObject, DragObject, WaitObject, WaitGone }
 
 /// <summary>
 /// One line of an input script. Points are stage units; for the object verbs they are offsets in the named
-/// object's local frame. <see cref="Count"/> is frames (wait, drag), the most frames to wait (waitobj) or
+/// object's local frame. <see cref="Count"/> is frames (wait, drag), the most frames to wait (waitobj, waitgone) or
 /// milliseconds (clock).
 /// </summary>
 public sealed record InputScriptCommand(

@@ -7,7 +7,8 @@ namespace Koropote.Engine.Input;
 /// <summary>
 /// Plays an <see cref="InputScript"/> as the first finger. Call <see cref="Step"/> once a frame before the world
 /// steps. Pointer commands take frames (down, move and up one each, tap two, drag N + 2, wait N); waitobj takes
-/// the frames until its object is active (none when it already is); pause, resume, clock and shot take none.
+/// the frames until its object is active (none when it already is), waitgone the frames until no active object
+/// carries the name (none when none does); pause, resume, clock and shot take none.
 /// Objects are looked up when their command starts.
 /// </summary>
 public sealed class InputScriptPlayer
@@ -98,6 +99,7 @@ public sealed class InputScriptPlayer
                 if (Locate(c, c.Name!, c.From) is Vector2 p) QueueDrag(p, p, 0);
                 break;
             case InputScriptVerb.WaitObject:
+            case InputScriptVerb.WaitGone:
                 _waitingFor = c;
                 _waitedFrames = 0;
                 break;
@@ -137,10 +139,12 @@ public sealed class InputScriptPlayer
     {
         _found.Clear();
         _world.FindAll(o => o.Name == c.Name, _found);
-        if (_found.Count > 0) return false;
+        var gone = c.Verb == InputScriptVerb.WaitGone;
+        if (gone ? _found.Count == 0 : _found.Count > 0) return false;
         if (_waitedFrames >= c.Count)
         {
-            Error = $"line {c.Line}: \"{c.Name}\" was not active within {c.Count} frames";
+            Error = gone ? $"line {c.Line}: \"{c.Name}\" was still active after {c.Count} frames"
+                : $"line {c.Line}: \"{c.Name}\" was not active within {c.Count} frames";
             Status = InputScriptStatus.Failed;
             return false;
         }

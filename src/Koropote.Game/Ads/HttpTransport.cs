@@ -12,6 +12,12 @@ public abstract class HttpTransport
     /// <summary>The game's own: the shared loopback host answers its address in the process, the network every other.</summary>
     public static HttpTransport Default { get; } = new RoutedTransport();
 
+    /// <summary>
+    /// The game's own for a host on a fixed step: the in-process host answers a fixed number of this world's frames
+    /// after each request, so a scripted run goes the same on any machine.
+    /// </summary>
+    public static HttpTransport SteppedBy(Engine.Core.GameWorld world) => new RoutedTransport(world.Frames);
+
     /// <param name="maxBytes">The most body bytes the caller takes; a longer answer is that request's failure.</param>
     public abstract Task<HttpResult> Get(string url, int timeoutSec, int maxBytes, CancellationToken cancel);
 }

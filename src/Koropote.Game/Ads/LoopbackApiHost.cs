@@ -2,6 +2,7 @@ using Koropote.Game.Kit;
 using System.Net;
 using System.Net.Sockets;
 using Koropote.Engine.Core;
+using R3;
 
 namespace Koropote.Game.Ads;
 
@@ -175,10 +176,37 @@ public sealed partial class LoopbackApiHost : IDisposable
     /// </summary>
     public async Task<HttpResult> GetInProcess(string url, int timeoutSec, CancellationToken cancel)
     {
-        // the caller carries on at once and gets the answer later, on a worker, as from the network
-        await Task.Yield();
+        // the caller carries on at once and gets the answer later, on a worker, as from the network; never through the
+        // caller's synchronisation context, whose threads may all be busy waiting for answers
+        await Task.CompletedTask.ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
+        return await Deliver(Take(url), timeoutSec, cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// Answers a GET in the process a fixed number of frames later, counted on the frame clock of the caller's world,
+    /// so that under a fixed step a run goes the same on any machine. A scripted delay or hang still takes real time.
+    /// </summary>
+    public Task<HttpResult> GetAfterFrames(string url, int timeoutSec, CancellationToken cancel, FrameProvider frames, int frameCount)
+    {
+        var answer = Take(url);
+        if (answer.Hang || answer.DelaySeconds > 0) return Deliver(answer, timeoutSec, cancel);
+        // continuations run inline on the frame clock's thread, so the answer is posted within that frame's step
+        var done = new TaskCompletionSource<HttpResult>();
+        frames.Register(new FrameCountdown(frameCount, () => done.SetResult(
+            cancel.IsCancellationRequested ? HttpResult.NetworkError("Request aborted")
+            : _stop.IsCancellationRequested ? HttpResult.NetworkError("The loopback host has stopped")
+            : HttpResult.Answer(answer.Status, System.Text.Encoding.UTF8.GetString(answer.Body)))));
+        return done.Task;
+    }
+
+    LoopbackApiHostAnswer Take(string url)
+    {
         var (path, query) = SplitUrl(url);
-        var answer = Take(path, query);
+        return Take(path, query);
+    }
+
+    async Task<HttpResult> Deliver(LoopbackApiHostAnswer answer, int timeoutSec, CancellationToken cancel)
+    {
         using var cut = CancellationTokenSource.CreateLinkedTokenSource(cancel, _stop.Token);
         if (timeoutSec > 0) cut.CancelAfter(TimeSpan.FromSeconds(timeoutSec));
         try
@@ -192,6 +220,19 @@ public sealed partial class LoopbackApiHost : IDisposable
         {
             if (cancel.IsCancellationRequested) return HttpResult.NetworkError("Request aborted");
             return HttpResult.NetworkError(_stop.IsCancellationRequested ? "The loopback host has stopped" : "Request timeout");
+        }
+    }
+
+    /// <summary>Runs its action on the frame clock's tick that ends the given number of frames.</summary>
+    sealed class FrameCountdown(int frames, Action done) : IFrameRunnerWorkItem
+    {
+        int _left = frames;
+
+        public bool MoveNext(long frameCount)
+        {
+            if (--_left > 0) return true;
+            done();
+            return false;
         }
     }
 

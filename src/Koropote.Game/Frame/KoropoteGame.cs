@@ -70,6 +70,7 @@ public sealed class KoropoteGame
             // Frame operators of the reactive package count this world's frames.
             R3.ObservableSystem.DefaultFrameProvider = world.Frames;
             world.SetService(options);
+            if (options.FixedStep) world.SetService(HttpTransport.SteppedBy(world));
             world.SetService(game.Settings);
             world.SetService(game.Sprites);
             world.SetService(game.View);

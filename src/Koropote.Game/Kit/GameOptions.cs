@@ -22,6 +22,12 @@ public sealed class GameOptions
     /// <summary>Paints text into pictures made on the CPU (the shared picture); without one they carry no text.</summary>
     public ITextRaster? TextRaster { get; init; }
 
+    /// <summary>
+    /// The host steps a fixed time per frame, as fast as the machine goes: then answers of the in-process API host
+    /// arrive a fixed number of frames after their request, not when a worker gets to them.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>The audio device; null means silence.</summary>
     public IAudioBackend? AudioBackend { get; init; }
 }

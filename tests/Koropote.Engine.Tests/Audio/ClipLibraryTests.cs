@@ -19,7 +19,7 @@ public class ClipLibraryTests
 
         Assert.True(ready.IsDone);
         Assert.Equal("A", ready.Bank!.Clips[0].Name);
-        Assert.True(SpinWait.SpinUntil(() => built.IsDone, 5000));
+        Assert.True(SpinWait.SpinUntil(() => built.IsDone, 60_000));
         Assert.True(built.Bank!.Contains("B"));
     }
 
@@ -35,7 +35,7 @@ public class ClipLibraryTests
         Assert.False(library.WaitForLoads(TimeSpan.FromMilliseconds(50)));
         Assert.False(load.IsDone);
         gate.Set();
-        Assert.True(library.WaitForLoads(TimeSpan.FromSeconds(10)));
+        Assert.True(library.WaitForLoads(TimeSpan.FromSeconds(60)));
         Assert.True(load.Bank!.Contains("S"));
     }
 

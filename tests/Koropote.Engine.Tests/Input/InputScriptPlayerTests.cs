@@ -145,6 +145,20 @@ public class InputScriptPlayerTests
         Assert.Equal(InputScriptStatus.Finished, rig.Player.Status);
     }
 
+    [Fact]
+    public void Waitgone_holds_while_an_active_object_carries_the_name_and_fails_when_one_stays_too_long()
+    {
+        var rig = new Rig("waitgone Popup 10\ntap 0 0\nwaitgone Popup 2\ntap 0 0");
+        var popup = new GameObject("Popup", world: rig.World);
+        Assert.Equal(["-", "-"], rig.Frames(2));
+        popup.SetActive(false);
+        Assert.Equal(["Began 160 280", "Ended 160 280"], rig.Frames(2));
+        popup.SetActive(true);
+        Assert.Equal(["-", "-", "-", "-"], rig.Frames(4));
+        Assert.Equal(InputScriptStatus.Failed, rig.Player.Status);
+        Assert.Equal("line 3: \"Popup\" was still active after 2 frames", rig.Player.Error);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

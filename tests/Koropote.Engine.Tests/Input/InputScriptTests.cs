@@ -20,6 +20,7 @@ public class InputScriptTests
     [InlineData("quit", InputScriptVerb.Quit, 0f, 0f, 0f, 0f, 0L, null, null, null)]
     [InlineData("tapobj StartButtonSub 5 -5", InputScriptVerb.TapObject, 5f, -5f, 0f, 0f, 0L, "StartButtonSub", null, null)]
     [InlineData("waitobj closeButton 300", InputScriptVerb.WaitObject, 0f, 0f, 0f, 0f, 300L, "closeButton", null, null)]
+    [InlineData("waitgone Feaver2ResultPop 90", InputScriptVerb.WaitGone, 0f, 0f, 0f, 0f, 90L, "Feaver2ResultPop", null, null)]
     [InlineData("dragobj MochiPon 0 0 DustBox 1 2 8", InputScriptVerb.DragObject, 0f, 0f, 1f, 2f, 8L, "MochiPon", "DustBox", null)]
     public void A_good_line_reads_as_its_command(string line, InputScriptVerb verb, float x1, float y1, float x2, float y2, long count, string? name, string? name2, string? path)
     {
@@ -48,6 +49,7 @@ public class InputScriptTests
     [InlineData("tapobj Button 1", 1, "'tapobj' takes 3 arguments (tapobj NAME DX DY), not 2")]
     [InlineData("waitobj Button", 1, "'waitobj' takes 2 arguments (waitobj NAME MAXFRAMES), not 1")]
     [InlineData("waitobj Button soon", 1, "'soon' is not a frame count")]
+    [InlineData("waitgone Button", 1, "'waitgone' takes 2 arguments (waitgone NAME MAXFRAMES), not 1")]
     public void A_bad_line_fails_naming_its_line(string text, int line, string reason)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "smoke.txt"));

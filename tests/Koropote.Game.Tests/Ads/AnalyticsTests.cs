@@ -163,7 +163,7 @@ public sealed class AnalyticsTests : IDisposable
         using var w = new ServiceWorld(domain: host.Domain);
         var analytics = Start(w, OpenStore());
         analytics.SendEvent("RV-Hint");
-        w.StepUntil(() => host.RequestsTo("/api_v1/send_event.php").Count == 1 && analytics.DEBUG_GetSendingEventName() == null);
+        w.WaitFor(() => host.RequestsTo("/api_v1/send_event.php").Count == 1 && analytics.DEBUG_GetSendingEventName() == null);
 
         var request = host.RequestsTo("/api_v1/send_event.php")[0];
         Assert.Equal("app_id=165&os=2&lang=" + ApiHelper.DeviceLanguage + "&prefix=RV-Hint", request.Query);

@@ -45,7 +45,7 @@ public sealed class ApiHelperTests
         var api = rec.Attach(w, "http://" + host.Domain + Path + "?app_id=165");
         api.SendRequest();
 
-        w.StepUntil(() => rec.Bodies.Count + rec.Errors.Count > 0);
+        w.WaitFor(() => rec.Bodies.Count + rec.Errors.Count > 0);
 
         if (success)
         {
@@ -72,12 +72,13 @@ public sealed class ApiHelperTests
         var rec = new Recorder();
         var api = rec.Attach(w, "http://" + host.Domain + Path);
         api.SendRequest();
-        w.StepUntil(() => host.RequestsTo(Path).Count == 1);
+        w.WaitFor(() => host.RequestsTo(Path).Count == 1);
 
         w.StepSeconds(9.5f);
         Assert.Single(host.RequestsTo(Path));
 
-        w.StepUntil(() => rec.Bodies.Count == 1, maxFrames: 60);
+        w.StepSeconds(0.6f);
+        w.WaitFor(() => rec.Bodies.Count == 1);
         Assert.Equal(2, host.RequestsTo(Path).Count);
         Assert.Equal("late but fine", rec.Bodies[0]);
         Assert.Empty(rec.Errors);
@@ -204,7 +205,7 @@ public sealed class ApiHelperTests
         var rec = new Recorder();
         var api = rec.Attach(w, "http://" + host.Domain + Path);
         api.SendRequest();
-        w.StepUntil(() => host.RequestsTo(Path).Count == 1);
+        w.WaitFor(() => host.RequestsTo(Path).Count == 1);
         api.AbortRequest();
         Thread.Sleep(400);
         w.Step(5);

@@ -34,15 +34,16 @@ public sealed class AttributionSwitchTests
         try
         {
             var tenjin = MyTenjin.Instance;
-            w.StepUntil(() => host.RequestsTo(Path).Count == 1);
+            w.WaitFor(() => host.RequestsTo(Path).Count == 1);
             if (questions > 1)
             {
-                w.StepUntil(() => log.Exists(l => l.Contains("受信データが不正") || l.Contains("Request is error")));
+                w.WaitFor(() => log.Exists(l => l.Contains("受信データが不正") || l.Contains("Request is error")));
                 w.StepSeconds(9.5f);
                 ServiceWorld.Settle();
                 Assert.Single(host.RequestsTo(Path));
+                w.StepSeconds(0.6f);
             }
-            w.StepUntil(() => tenjin.IsDone, maxFrames: 60);
+            w.WaitFor(() => tenjin.IsDone);
 
             Assert.Equal(questions, host.RequestsTo(Path).Count);
             Assert.Equal(connected ? 1 : 0, tenjin.Kit.ConnectCount);

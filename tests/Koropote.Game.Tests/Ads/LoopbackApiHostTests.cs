@@ -118,6 +118,53 @@ public sealed class LoopbackApiHostTests
         Assert.Equal("The loopback host has stopped", (await orphaned).Error);
     }
 
+    sealed class StalledContext : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) { }
+    }
+
+    [Fact]
+    public async Task An_answer_in_the_process_comes_even_when_the_callers_context_never_runs_posted_work()
+    {
+        using var host = new LoopbackApiHost();
+        var previous = SynchronizationContext.Current;
+        Task<HttpResult> answer;
+        // a test runner's context whose threads are all busy waiting for answers
+        SynchronizationContext.SetSynchronizationContext(new StalledContext());
+        try { answer = host.GetInProcess("http://" + LoopbackApiHost.InProcessDomain + "/api_v1/get_max.php?app_id=165", 10, CancellationToken.None); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+
+        Assert.Equal(LoopbackApiHost.AdUnitIds, (await answer.WaitAsync(TimeSpan.FromSeconds(60))).Body);
+    }
+
+    [Fact]
+    public void On_a_fixed_step_the_shared_host_answers_three_frames_after_the_request_however_slow_the_frames()
+    {
+        LoopbackApiHost.StartShared();
+        var world = new GameWorld(new FakeClock());
+        var inbox = new HttpInbox();
+        using var late = new HttpCall("http://" + LoopbackApiHost.InProcessDomain + "/api_v1/get_max.php?app_id=165", 10, ApiHelper.MaxAnswerBytes);
+        using var aborted = new HttpCall("http://" + LoopbackApiHost.InProcessDomain + "/api_v1/ad_ng_list.php?lang=Japanese", 10, ApiHelper.MaxAnswerBytes);
+        var transport = HttpTransport.SteppedBy(world);
+        late.Send(transport, inbox);
+        aborted.Send(transport, inbox);
+        aborted.Abort();
+
+        var frames = 0;
+        while (!late.IsDone && frames < 10)
+        {
+            // time a worker would have answered in many times over: only the frames count
+            Thread.Sleep(30);
+            world.Step(1f / 30f);
+            inbox.Pump();
+            frames++;
+        }
+
+        Assert.Equal(3, frames);
+        Assert.Equal(LoopbackApiHost.AdUnitIds, late.Result!.Body);
+        Assert.Null(aborted.Result);
+    }
+
     [Fact]
     public void A_game_with_no_api_host_set_is_answered_by_the_shared_host_in_the_process()
     {

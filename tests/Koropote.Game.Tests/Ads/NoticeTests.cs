@@ -37,7 +37,7 @@ public sealed class NoticeTests
 
         var db = w.NewObject().AddComponent<MyDB>();
         db.install();
-        w.StepUntil(() => db.IsDestroyed);
+        w.WaitFor(() => db.IsDestroyed);
         ServiceWorld.Settle();
 
         var requests = host.RequestsTo(Path);
@@ -67,7 +67,7 @@ public sealed class NoticeTests
         {
             var db = w.NewObject().AddComponent<MyDB>();
             db.install();
-            w.StepUntil(() => host.RequestsTo(Path).Count == 1);
+            w.WaitFor(() => host.RequestsTo(Path).Count == 1);
             w.StepSeconds(29f);
             Assert.False(db.IsDestroyed);
             w.StepSeconds(1.1f);
@@ -85,7 +85,7 @@ public sealed class NoticeTests
         {
             var db = w.NewObject().AddComponent<MyDB>();
             db.install();
-            w.StepUntil(() => db.IsDestroyed);
+            w.WaitFor(() => db.IsDestroyed);
             Assert.False(w.Prefs.HasKey(MyDB.InstallKey));
         }
     }

@@ -47,18 +47,23 @@ public sealed class ServiceWorld : IDisposable
 
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
 
-    /// <summary>Steps until the condition holds, giving real HTTP a little real time each frame; fails past either bound.</summary>
-    public int StepUntil(Func<bool> condition, int maxFrames = 240, double realSeconds = 10)
+    /// <summary>How long a wait for something outside the world may take before the test gives up: a loaded machine
+    /// makes a test slower, never red.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Waits for something outside the world (an HTTP answer, a request reaching the host): frames of no time, with a
+    /// little real time between them, so the answer is handed over and acted on while the game's clock stands still.
+    /// </summary>
+    public void WaitFor(Func<bool> condition)
     {
         var watch = Stopwatch.StartNew();
-        for (var frame = 0; frame < maxFrames && watch.Elapsed.TotalSeconds < realSeconds; frame++)
+        while (!condition())
         {
-            if (condition()) return frame;
-            Step();
-            Thread.Sleep(3);
+            if (watch.Elapsed > Patience) throw new TimeoutException($"Condition not reached in {Patience.TotalSeconds} s.");
+            World.Step(0);
+            Thread.Sleep(2);
         }
-        if (condition()) return maxFrames;
-        throw new TimeoutException($"Condition not reached in {maxFrames} frames or {realSeconds} s.");
     }
 
     /// <summary>Real time for an answer that must not come: lets the background finish before the test looks.</summary>

@@ -1,6 +1,5 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
-using System.Diagnostics;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 using Koropote.Game.Tests.Support;
@@ -18,25 +17,14 @@ public sealed class ServicesAtBootTests
         Directory.CreateDirectory(dataDir);
         File.WriteAllText(Path.Combine(dataDir, "settings.json"), "{ \"api.domain\": \"" + host.Domain + "\" }");
         using var game = new TestGame(dataDir: dataDir);
-        StepUntil(game, () => SceneController.Instance.checkStartUp == 2);
+        game.StepUntil(() => SceneController.Instance.checkStartUp == 2);
         MyUtil.SendEvent("RV-Hint");
 
-        StepUntil(game, () => host.RequestsTo("/install/pumoru_install.php").Count == 1
-                              && host.RequestsTo("/tenjin/get_tenjin_stat.php").Count == 1
-                              && host.RequestsTo("/api_v1/send_event.php").Count == 1);
+        // the game's transport waits for each answer before the next frame, so counting frames is enough here
+        game.StepUntil(() => host.RequestsTo("/install/pumoru_install.php").Count == 1
+                             && host.RequestsTo("/tenjin/get_tenjin_stat.php").Count == 1
+                             && host.RequestsTo("/api_v1/send_event.php").Count == 1);
         Assert.Equal("ini", host.RequestsTo("/install/pumoru_install.php")[0].Param("mode"));
         Assert.Equal("RV-Hint", host.RequestsTo("/api_v1/send_event.php")[0].Param("prefix"));
-    }
-
-    static void StepUntil(TestGame game, Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        for (var frame = 0; frame < 600 && watch.Elapsed.TotalSeconds < 20; frame++)
-        {
-            if (condition()) return;
-            game.Step();
-            Thread.Sleep(2);
-        }
-        Assert.True(condition(), "not reached in 600 frames or 20 s");
     }
 }

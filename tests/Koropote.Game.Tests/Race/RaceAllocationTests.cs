@@ -24,15 +24,11 @@ public class RaceAllocationTests(ITestOutputHelper output)
         var sm = StatusManager.Instance;
         sm.RaceL1ClearCnt = sm.RaceL2ClearCnt = sm.RaceTutorialFlg = 1;
         sm.LastReleasedType = 8;
-        // the sound bundles are made on a worker thread: wait for them, as a player's machine would have
+        // the sound bundles are made on a worker thread: each step first waits for them, as a player's machine would have
         var sound = SoundManager.Instance;
         sound.loadBGM(Pro.BUNDLE_NAME_BGM_DEF);
         sound.loadSE(Pro.BUNDLE_NAME_SE_DEF);
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            game.Step();
-            return sound.isLoaded(Pro.BUNDLE_NAME_SE_DEF) && sound.isLoaded(Pro.BUNDLE_NAME_BGM_DEF);
-        }, 20_000));
+        game.StepUntil(() => sound.isLoaded(Pro.BUNDLE_NAME_SE_DEF) && sound.isLoaded(Pro.BUNDLE_NAME_BGM_DEF), 30);
         SceneController.Instance.toScene(RaceScene.SceneName);
         game.StepUntil(() => SceneController.Instance.currentScene is RaceScene && !FadeManager.Instance.isFading, 900);
         var scene = (RaceScene)SceneController.Instance.currentScene!;

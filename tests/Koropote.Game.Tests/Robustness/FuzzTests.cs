@@ -1,5 +1,6 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
+using Koropote.Game.Tests.Support;
 using System.Diagnostics;
 using Koropote.Game.Store;
 using Koropote.Game.Tests.Store;
@@ -10,6 +11,7 @@ namespace Koropote.Game.Tests.Robustness;
 /// Seeded floods of random input at the two readers of outside data: the save's value texts, and the older edition's
 /// object files with their conversion. A failing case replays from its seed and index.
 /// </summary>
+[Trait("Category", "Soak")]
 public class FuzzTests
 {
     const int Cases = 1_000_000;
@@ -22,7 +24,7 @@ public class FuzzTests
         ["\n", "\r\n", "\t", "&", "=", "&key1=", "&key2=", "&value=", "null", "undefined", "-", "+", ".", ",", "E+20", "e-5",
          "1", "0", "9999999999999999999", "True", "false", " ", "NaN", "Infinity", "∞", "もち", "\0", "1E+81", "%"];
 
-    [Fact]
+    [SoakFact]
     public void A_million_random_value_texts_decode_without_an_exception()
     {
         var random = new Random(20260615);
@@ -70,7 +72,7 @@ public class FuzzTests
     }
 
     // About twelve seconds (most files are refused, and each refusal is an exception): CI runs it once, in Release.
-    [Fact, Trait("Category", "Soak")]
+    [SoakFact]
     public void A_million_random_and_damaged_older_files_end_in_an_object_or_the_files_own_message_and_never_stall()
     {
         var random = new Random(20260616);

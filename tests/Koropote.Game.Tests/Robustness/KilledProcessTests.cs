@@ -7,6 +7,7 @@ using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Robustness;
 
+[Trait("Category", "Soak")]
 public class KilledProcessTests
 {
     static string ProbePath()
@@ -27,7 +28,7 @@ public class KilledProcessTests
         return start;
     }
 
-    [Fact]
+    [SoakFact]
     public async Task A_process_killed_right_after_a_save_restarts_with_exactly_the_saved_state()
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "koropote-kill-" + Guid.NewGuid().ToString("N"));
@@ -59,7 +60,7 @@ public class KilledProcessTests
     // Eight save folders, each killed again and again while its probe saves in a loop, at a seeded random moment.
     // After every kill the file must open clean and hold a whole save no older than the last one the probe finished.
     // About ten seconds on eight cores: CI runs it once, in Release.
-    [Fact, Trait("Category", "Soak")]
+    [SoakFact]
     public async Task A_hundred_kills_at_random_moments_lose_no_completed_save()
     {
         var watch = Stopwatch.StartNew();

@@ -15,6 +15,7 @@ namespace Koropote.Game.Tests.Robustness;
 /// clock jumps. Whatever it does, nothing may throw or log an error, the money stays a number, the save stays
 /// intact and loadable, and the mortar still makes a piece afterwards.
 /// </summary>
+[Trait("Category", "Soak")]
 public class MonkeyRunTests
 {
     const float HalfW = 320, HalfH = 560;
@@ -95,7 +96,7 @@ public class MonkeyRunTests
         MySqlLiteManager.Close(dataDir);
     }
 
-    [Theory]
+    [SoakTheory]
     [InlineData(11)]
     [InlineData(23)]
     [InlineData(47)]

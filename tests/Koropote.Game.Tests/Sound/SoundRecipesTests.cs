@@ -26,13 +26,10 @@ public class SoundRecipesTests(ITestOutputHelper output)
     static int Peak(AudioClip clip) => clip.Samples.Max(s => Math.Abs((int)s));
 
     [Fact]
-    public void Every_clip_the_game_asks_for_is_made_quickly_audible_and_mono()
+    public void Every_clip_the_game_asks_for_is_made_audible_and_mono()
     {
-        var watch = Stopwatch.StartNew();
         var music = SoundRecipes.BuildMusic();
         var effects = SoundRecipes.BuildEffects();
-        watch.Stop();
-        output.WriteLine($"synthesis of {music.Count + effects.Count} clips: {watch.Elapsed.TotalMilliseconds:F0} ms");
 
         Assert.Equal(MusicTheGameAsksFor.Order(), music.Clips.Select(c => c.Name).Order());
         Assert.Equal(EffectsTheGameAsksFor.Order(), effects.Clips.Select(c => c.Name).Order());
@@ -44,26 +41,41 @@ public class SoundRecipesTests(ITestOutputHelper output)
         }
         Assert.All(music.Clips, c => Assert.InRange(c.Length, 4.0, 8.05));
         Assert.All(effects.Clips, c => Assert.InRange(c.Length, 0.05, 2.0));
-        Assert.True(watch.Elapsed.TotalSeconds < 1, $"synthesis took {watch.Elapsed.TotalMilliseconds:F0} ms");
     }
 
     [Fact]
-    public void Clips_are_made_when_first_played_and_each_quickly()
+    public void Clips_are_made_when_first_played()
     {
         var clips = SoundRecipes.BuildMusic().Clips.Concat(SoundRecipes.BuildEffects().Clips).ToList();
         Assert.All(clips, c => Assert.False(c.IsMade));
+        foreach (var clip in clips) Assert.Equal(clip.FrameCount, clip.Samples.Length);
+        Assert.All(clips, c => Assert.True(c.IsMade));
+    }
+
+    // wall-time budgets: a soak test, since another program loading the machine would make them fail
+    [Support.SoakFact, Trait("Category", "Soak")]
+    public void The_banks_are_set_up_quickly_and_each_clip_is_made_in_part_of_a_frame()
+    {
+        var watch = Stopwatch.StartNew();
+        var music = SoundRecipes.BuildMusic();
+        var effects = SoundRecipes.BuildEffects();
+        watch.Stop();
+        output.WriteLine($"synthesis of {music.Count + effects.Count} clips: {watch.Elapsed.TotalMilliseconds:F0} ms");
+        Assert.True(watch.Elapsed.TotalSeconds < 1, $"synthesis took {watch.Elapsed.TotalMilliseconds:F0} ms");
+
+        var clips = SoundRecipes.BuildMusic().Clips.Concat(SoundRecipes.BuildEffects().Clips).ToList();
         // the synthesiser's code compiled once, from banks of their own, so the times below are the making alone
         _ = SoundRecipes.BuildMusic().Clips.First().Samples;
         _ = SoundRecipes.BuildEffects().Clips.First().Samples;
         foreach (var clip in clips)
         {
-            var watch = Stopwatch.StartNew();
+            var making = Stopwatch.StartNew();
             var samples = clip.Samples;
-            watch.Stop();
-            output.WriteLine($"{clip.Name}: {watch.Elapsed.TotalMilliseconds:F1} ms");
+            making.Stop();
+            output.WriteLine($"{clip.Name}: {making.Elapsed.TotalMilliseconds:F1} ms");
             Assert.Equal(clip.FrameCount, samples.Length);
             // made on the main thread when it starts, so it must fit in part of a frame
-            Assert.True(watch.Elapsed.TotalMilliseconds < 100, $"{clip.Name} took {watch.Elapsed.TotalMilliseconds:F0} ms");
+            Assert.True(making.Elapsed.TotalMilliseconds < 100, $"{clip.Name} took {making.Elapsed.TotalMilliseconds:F0} ms");
         }
     }
 
@@ -86,11 +98,8 @@ public class SoundRecipesTests(ITestOutputHelper output)
         game.Step();
         sound.loadBGM(Pro.BUNDLE_NAME_BGM_DEF);
         sound.loadSE(Pro.BUNDLE_NAME_SE_DEF);
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            game.Step();
-            return sound.isLoaded(Pro.BUNDLE_NAME_BGM_DEF) && sound.isLoaded(Pro.BUNDLE_NAME_SE_DEF);
-        }, 10_000));
+        // each step first waits for the bundles building on workers, so a few frames are enough on any machine
+        game.StepUntil(() => sound.isLoaded(Pro.BUNDLE_NAME_BGM_DEF) && sound.isLoaded(Pro.BUNDLE_NAME_SE_DEF), 30);
         Assert.IsType<NullAudio>(sound.Backend);
         Assert.Equal((7, 41), (sound.bgmIndex, sound.seIndex));
         Assert.Equal(6f, sound.__normalizeDic["FBGM"]);

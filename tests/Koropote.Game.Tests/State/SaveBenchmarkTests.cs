@@ -1,5 +1,6 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
+using Koropote.Game.Tests.Support;
 using System.Diagnostics;
 using Koropote.Game.Store;
 using Xunit.Abstractions;
@@ -7,11 +8,12 @@ using Xunit.Abstractions;
 namespace Koropote.Game.Tests.State;
 
 /// <summary>What a full save costs on a real file: the stamp alone, and every key changed.</summary>
+[Trait("Category", "Soak")]
 public class SaveBenchmarkTests(ITestOutputHelper output)
 {
     const int Runs = 200;
 
-    [Fact]
+    [SoakFact]
     public void A_save_costs_what_it_changes()
     {
         using var world = new StateWorld();

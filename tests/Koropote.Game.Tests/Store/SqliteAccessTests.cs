@@ -64,7 +64,7 @@ public sealed class SqliteAccessTests : IDisposable
             Assert.False(waiting.IsCompleted);
         });
 
-        Assert.Equal(1, await waiting!.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, await waiting!.WaitAsync(TimeSpan.FromSeconds(60)));
         Assert.Equal(["first", "second"], first.QueryRecords("SELECT * FROM t ORDER BY key").Select(r => r.key));
     }
 

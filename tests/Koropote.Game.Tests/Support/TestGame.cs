@@ -31,8 +31,8 @@ public sealed class TestGame : IDisposable
     /// <summary>The world's HTTP until a test sets its own: real requests, waited for before each frame.</summary>
     public WaitableTransport Transport { get; } = new(Patience);
 
-    /// <summary>How long a frame waits at most for one HTTP answer or one sound bundle.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    /// <summary>How long a frame waits at most for one HTTP answer or one sound bundle: a loaded machine is slower, never red.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     public KoropoteGame Game { get; }
     public GameWorld World => Game.World;

@@ -31,15 +31,19 @@ public sealed class WaitableTransport : HttpTransport
         return answer.Task;
     }
 
-    /// <summary>Blocks until every request sent so far has been answered and handed over, or has been open past the patience.</summary>
+    /// <summary>
+    /// Blocks until every request sent so far has been answered and handed over, or has been open past the patience.
+    /// It allocates nothing however long it waits, so a test that counts a frame's allocations reads the same on a
+    /// loaded machine.
+    /// </summary>
     public void WaitForAnswers()
     {
         while (true)
         {
             lock (_gate)
             {
-                if (_open.Count == 0) return;
-                _open.RemoveAll(r => r.Handed.IsCompleted || r.Age.Elapsed > _patience);
+                for (var i = _open.Count - 1; i >= 0; i--)
+                    if (_open[i].Handed.IsCompleted || _open[i].Age.Elapsed > _patience) _open.RemoveAt(i);
                 if (_open.Count == 0) return;
             }
             Thread.Sleep(1);

@@ -42,17 +42,11 @@ public sealed class AdvertGame : IDisposable
         Game.Game.SetPaused(false);
     }
 
-    /// <summary>Steps until the condition holds, giving real HTTP a moment of real time each frame.</summary>
-    public void StepUntilReal(Func<bool> condition, double realSeconds = 10)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > realSeconds) throw new TimeoutException("Condition not reached.");
-            Game.Step();
-            Thread.Sleep(2);
-        }
-    }
+    /// <summary>
+    /// Plays until the adverts are loaded: the simulated kit counts its loads in frame time, and the in-house pages come
+    /// over the game's transport, which each frame waits for, so a bound in frames holds on any machine.
+    /// </summary>
+    public void StepUntilLoaded(Func<bool> condition) => Game.StepUntil(condition, 1800);
 
     public void Dispose() => Game.Dispose();
 }

@@ -20,7 +20,7 @@ public class CapsuleAdvertChargeTests
         StatusManager.Instance.TutorialFlg = 1;
         SceneController.Instance.toScene("MainScene");
         g.Game.StepUntil(() => SceneController.Instance.currentScene is MainScene && !FadeManager.Instance.isFading, 900);
-        g.StepUntilReal(() => g.Ads.IsReadyRewardedAd());
+        g.StepUntilLoaded(() => g.Ads.IsReadyRewardedAd());
         SimulatedMaxKit.Instance.Script.Rewarded.VideoSeconds = 2;
 
         g.Game.World.FindObjectOfType<UIManager>()!.ShowGachaPop();

@@ -14,7 +14,7 @@ public class KitPauseNoticeTests
         using var g = new AdvertGame(fakeProviders: false);
         var ads = g.Ads;
         var kit = SimulatedMaxKit.Instance;
-        g.StepUntilReal(() => ads.IsReadyInterstitial());
+        g.StepUntilLoaded(() => ads.IsReadyInterstitial());
         ads.setChudanFukkiOn(true);
         ads.onReboot();
         ads._start_jishaZengamen(null, false);

@@ -10,7 +10,7 @@ public class KitSteadyStateTests
     {
         using var g = new AdvertGame(fakeProviders: false);
         var ads = g.Ads;
-        g.StepUntilReal(() => ads.IsReadyInterstitial() && ads.IsReadyRewardedAd());
+        g.StepUntilLoaded(() => ads.IsReadyInterstitial() && ads.IsReadyRewardedAd());
         g.Seconds(2);
 
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -54,7 +54,7 @@ public class MediationAdapterTests
     {
         using var g = new AdvertGame(fakeProviders: false);
         var kit = SimulatedMaxKit.Instance;
-        g.StepUntilReal(() => g.Ads.IsReadyRewardedAd() && g.Ads.isAvailableInterAdWebView());
+        g.StepUntilLoaded(() => g.Ads.IsReadyRewardedAd() && g.Ads.isAvailableInterAdWebView());
         kit.Script.Rewarded.Outcome = outcome;
         kit.Script.Rewarded.NeverReady = neverReady;
         kit.Script.Rewarded.VideoSeconds = 2;
@@ -81,7 +81,7 @@ public class MediationAdapterTests
     {
         using var g = new AdvertGame(fakeProviders: false);
         var kit = SimulatedMaxKit.Instance;
-        g.StepUntilReal(() => g.Ads.IsReadyInterstitial() && AppLovinMaxAd.Instance.IsReadyBanner());
+        g.StepUntilLoaded(() => g.Ads.IsReadyInterstitial() && AppLovinMaxAd.Instance.IsReadyBanner());
         g.Ads.ShowFooter();
         g.Seconds(0.5f);
         Assert.True(kit.IsBannerShowing);

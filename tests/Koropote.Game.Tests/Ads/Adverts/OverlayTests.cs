@@ -124,7 +124,7 @@ public class OverlayTests
     {
         using var g = new AdvertGame(fakeProviders: false);
         var kit = SimulatedMaxKit.Instance;
-        g.StepUntilReal(() => AppLovinMaxAd.Instance.IsReadyBanner() && g.Ads.isAvailableInterAdWebView());
+        g.StepUntilLoaded(() => AppLovinMaxAd.Instance.IsReadyBanner() && g.Ads.isAvailableInterAdWebView());
         g.Ads.ShowFooter();
         g.Ads.ShowRectan(g.Game.World.Find("StartButton"));
         g.Seconds(0.5f);

@@ -88,7 +88,7 @@ public sealed class ServerTextTests
         using var g = new AdvertGame();
         AppConfig.Current.domain = host.Domain;
         g.Ads._start_jishaWall(null);
-        g.StepUntilReal(() => g.Ads.jishaWall!.status != JishaWall.WebViewStatus.LOADING, 30);
+        g.StepUntilLoaded(() => g.Ads.jishaWall!.status != JishaWall.WebViewStatus.LOADING);
 
         Assert.Equal(JishaWall.WebViewStatus.FAILED, g.Ads.jishaWall!.status);
         Assert.Equal(WebPage.Empty, g.Ads.jishaWall.webView!.Page);
