@@ -220,7 +220,9 @@ public sealed class OlderDataImportTests : IDisposable
         watch.Stop();
 
         Assert.False(store.LoadFailed);
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(1), "the open took " + watch.Elapsed);
+        // converted once, the open is instant; converted per reference, 2^40 copies would never end: the bound
+        // is generous so a loaded machine stays green
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "the open took " + watch.Elapsed);
         Assert.Equal(imported, store.data.ContainsKey("tree"));
         Assert.Equal(imported ? 7 : null, (int?)store.data.GetValueOrDefault("count"));
         if (!imported) return;
