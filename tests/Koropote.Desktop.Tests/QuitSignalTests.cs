@@ -15,6 +15,14 @@ public class QuitSignalTests
     static Process StartProbe(string dataDir, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // A signal ignored by whoever started the tests (nohup, a shell's background job) stays ignored in a child, and
+        // the game rightly keeps it so; env puts the defaults back, so the probe hears what a terminal would send.
+        if (OperatingSystem.IsLinux() && File.Exists("/usr/bin/env"))
+        {
+            start.FileName = "/usr/bin/env";
+            start.ArgumentList.Add("--default-signal=HUP,INT,TERM");
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(RepoBuild.Output("tests/Koropote.QuitProbe", "Koropote.QuitProbe.dll"));
         start.ArgumentList.Add(dataDir);
         foreach (var a in args) start.ArgumentList.Add(a);
