@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Koropote.Desktop.Tests.Support;
 
 namespace Koropote.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Koropote.Game.Tests.Support;
+using Koropote.Desktop.Tests.Support;
 
 namespace Koropote.Desktop.Tests;
 

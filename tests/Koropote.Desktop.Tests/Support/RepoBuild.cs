@@ -1,4 +1,4 @@
-namespace Koropote.Desktop.Tests;
+namespace Koropote.Desktop.Tests.Support;
 
 /// <summary>Where the repository's other programs were built, in the configuration these tests run in.</summary>
 public static class RepoBuild

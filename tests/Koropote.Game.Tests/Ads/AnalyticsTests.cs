@@ -6,7 +6,7 @@ using Koropote.Game.Store;
 using Koropote.Game.Tests.Store;
 using Koropote.Game.Tests.Support;
 
-namespace Koropote.Game.Tests.AdsServer;
+namespace Koropote.Game.Tests.Ads;
 
 public sealed class AnalyticsTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Game.Ads;
 
-namespace Koropote.Game.Tests.AdsServer;
+namespace Koropote.Game.Tests.Ads;
 
 public sealed class ApiHelperTests
 {

@@ -4,7 +4,7 @@ using Koropote.Engine.Core;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 
-namespace Koropote.Game.Tests.AdsServer;
+namespace Koropote.Game.Tests.Ads;
 
 public sealed class AttributionSwitchTests
 {

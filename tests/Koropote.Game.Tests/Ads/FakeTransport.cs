@@ -2,7 +2,7 @@ using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Ads;
 
-namespace Koropote.Game.Tests.AdsServer;
+namespace Koropote.Game.Tests.Ads;
 
 /// <summary>HTTP without a network, for timing: answers at once from <see cref="Answer"/>, or keeps the call open when it gives null.</summary>
 public sealed class FakeTransport : HttpTransport

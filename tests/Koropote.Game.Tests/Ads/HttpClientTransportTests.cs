@@ -1,7 +1,7 @@
 using Koropote.Game.Ads;
 using Koropote.Game.Tests.Support;
 
-namespace Koropote.Game.Tests.AdsServer;
+namespace Koropote.Game.Tests.Ads;
 
 /// <summary>The real HTTP client against a host that misbehaves: answers past their bound, redirects elsewhere.</summary>
 public sealed class HttpClientTransportTests

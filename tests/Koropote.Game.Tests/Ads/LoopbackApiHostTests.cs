@@ -6,7 +6,7 @@ using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 using Koropote.Game.Tests.Support;
 
-namespace Koropote.Game.Tests.AdsServer;
+namespace Koropote.Game.Tests.Ads;
 
 public sealed class LoopbackApiHostTests
 {

@@ -3,7 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 
-namespace Koropote.Game.Tests.AdsServer;
+namespace Koropote.Game.Tests.Ads;
 
 public sealed class NoticeTests
 {

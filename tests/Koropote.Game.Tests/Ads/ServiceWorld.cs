@@ -6,7 +6,7 @@ using Koropote.Engine.Prefs;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 
-namespace Koropote.Game.Tests.AdsServer;
+namespace Koropote.Game.Tests.Ads;
 
 /// <summary>
 /// A bare world for the server services, stepped at a fixed 30 fps with a fake clock, memory preferences and the

@@ -3,7 +3,7 @@ using Koropote.Game.Kit;
 using Koropote.Game.Race;
 using Koropote.Game.Store;
 using Koropote.Game.Content;
-using Koropote.Game.Tests.State;
+using Koropote.Game.Tests.Store;
 
 namespace Koropote.Game.Tests.Race;
 
