@@ -3,7 +3,7 @@ using Koropote.Engine.Rendering;
 
 namespace Koropote.Game.Content;
 
-/// <summary>What sits on top of a mochi: the detail a player tells neighbouring types apart by.</summary>
+/// <summary>What sits on top of a mochi: a detail on the body, in the look's accent colour.</summary>
 public enum MochiTopping { Plain, Speckles, Beans, Leaf, Stripes, Cap, Dust, Berry, Sparkle }
 
 /// <summary>A type's body colour, topping and the topping's colour.</summary>
@@ -12,8 +12,9 @@ public readonly record struct MochiLook(Color Body, MochiTopping Topping, Color 
 /// <summary>
 /// Each type's look, read from its own name: the first keyword of the table the name holds gives its colour and
 /// topping (しろあん white, うぐいす green, いちご a berry...). A name without a keyword takes its family's colour.
-/// Where two types in a row would still look the same, the later one takes the next topping, so that the chain
-/// never repeats a picture.
+/// That colour is then moved, as little as it takes, until the type's painting stands apart at a glance from the
+/// five types before it (the first types are the ones a player meets most); where two types in a row would still
+/// look the same, the later one takes the next topping, so that the chain never repeats a picture.
 /// </summary>
 public static class MochiLooks
 {
@@ -181,7 +182,7 @@ public static class MochiLooks
         return looks;
     }
 
-    /// <summary>How far apart (ΔE00) a body stands from the type before it, and from the four before that. The
+    /// <summary>How far apart (ΔE00) a body stands from the type next to it, and from the four beyond that. The
     /// painting's mean colour keeps about three quarters of it once the face, rim and shine are laid over; the
     /// families with a painter of their own (sticks, glasses, wheels) keep less, so they stand further apart.</summary>
     static (double Next, double Near) Apart(int type) => MochiArt.OwnPainter(MochiArt.FamilyOf(type)) ? (28, 20) : (25, 18);
@@ -189,11 +190,10 @@ public static class MochiLooks
     const int Near = 5;
 
     /// <summary>
-    /// The body colour nearest to the one the name gives that stands apart from the types just before it: lighter or
-    /// darker first, then a turn of hue and a change of strength, so an anko stays an anko and a white stays near white.
+    /// The body colour nearest to the one the name gives that stands apart from the types just before it (and from a
+    /// fixed look just after it): lighter or darker first, then a change of strength and a small turn of hue, so an
+    /// anko stays an anko and a white stays near white.
     /// </summary>
-    const int MaxTried = 200;
-
     static Color SpreadBody(MochiLook look, Func<int, MochiLook?> placed, int type, bool named)
     {
         var anchor = LabColour.Of(look.Body);
