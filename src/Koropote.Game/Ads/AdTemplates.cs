@@ -147,6 +147,9 @@ public static class AdTemplates
         wall.logo = Ui.Image(t, "logo", "wall_rogo_jisya", 0, 480, 420, 110).GameObject;
         wall.tojiru = Ui.Image(t, "tojiru", "wall_botan_tojiru", 262, 480, 96, 96, raycast: true).GameObject;
         wall.webView = WebView(t, 0, -40, 580, 860);
+        // the wall's logo is its heading: the panel shows the page's text alone
+        wall.webView.TitleText!.GameObject.SetActive(false);
+        wall.webView.TitleText = null;
         return root;
     }
 

@@ -17,7 +17,7 @@ public sealed partial class LoopbackApiHost
         if (path == "/install/" + AppConfig.appPrefix + "_install.php") return LoopbackApiHostAnswer.Text("OK");
         if (path == "/tenjin/get_tenjin_stat.php") return LoopbackApiHostAnswer.Text("0");
         if (path == "/api_v1/ad_ng_list.php") return LoopbackApiHostAnswer.Text(NgList);
-        if (path == "/prof/index_ver3.php") return Page("おすすめアプリ", "ころぽての仲間たちのアプリです。");
+        if (path == "/prof/index_ver3.php") return Page("おすすめアプリ", "まだ おすすめの アプリは ありません。<br>また のぞいてみてね！");
         if (path == "/app_cm/300x250_disp_ver2.php") return Page("おしらせ", "ころぽてで<br>遊んでくれてありがとう！");
         if (path.StartsWith("/ad/", StringComparison.Ordinal)) return Page("広告", "ここに広告が表示されます。");
         if (path == "/api_v1/review.php") return Page("レビュー", "ころぽてのレビューをお願いします。");

@@ -26,7 +26,8 @@ public sealed class SimulatedKitView : Component
         Ui.Label(view.MRec.Transform, "Label", "広告", 0, 0, 280, 60, 34, Content.AdArt.AdLabelInk);
 
         view.Video = Ui.Image(root.Transform, "KitVideo", null, 0, 0, 2000, 2400, raycast: true).GameObject;
-        view.Video.GetComponent<Image>()!.Color = new Color(0.08f, 0.06f, 0.1f, 0.94f);
+        // opaque, so its countdown never reads over the buttons of the popup beneath
+        view.Video.GetComponent<Image>()!.Color = new Color(0.08f, 0.06f, 0.1f, 1f);
         Ui.Image(view.Video.Transform, "Screen", "ad_kit_video", 0, 60, 560, 400);
         view.VideoTitle = Ui.Label(view.Video.Transform, "Title", "動画広告", 0, 60, 520, 80, 44, Color.White);
         view.Countdown = Ui.Label(view.Video.Transform, "Countdown", "", 0, -220, 520, 60, 32, Color.White);

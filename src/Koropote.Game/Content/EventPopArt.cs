@@ -360,6 +360,10 @@ public static class EventPopArt
 
     // ---- share pictures (offsets of the composer assume these sizes) ----
 
+    /// <summary>The fever-1 share's launch column: bar k (from 0, at most <see cref="F1BarMax"/>) is centred at
+    /// (<see cref="F1BarX"/>, <see cref="F1BarY"/> + <see cref="F1BarStep"/> k) from the picture's centre, y up.</summary>
+    public const int F1BarX = 111, F1BarY = -113, F1BarStep = 13, F1BarMax = 24, F1BarWidth = 30, F1BarHeight = 11;
+
     public const int ShareWidth = 560;
     public const int ShareHeight = 400;
 
@@ -389,9 +393,10 @@ public static class EventPopArt
         });
         ShareBG(s, "share_normal_bg", Color.FromHex("#FFE9C7"), Color.FromHex("#FFD1DC"), p =>
         {
-            FrameArt.Mochi(p, 200, 160, Palette.Rice, Palette.Blush);
-            Star(p, 420, 90, 34, 13, Gold);
-            Star(p, 480, 300, 22, 8, Gold);
+            // the whole mochi in the middle, clear of the title banner and the edges
+            FrameArt.Mochi(p, 150, 110, 260, 220, Palette.Rice, Palette.Blush);
+            Star(p, 460, 100, 34, 13, Gold);
+            Star(p, 495, 300, 22, 8, Gold);
             Banner(p, "ころぽて", Palette.OrangeDeep);
         });
         ShareBG(s, "share_new_bg", Color.FromHex("#FFF9DB"), Color.FromHex("#FFE066"), p =>
@@ -414,10 +419,15 @@ public static class EventPopArt
         ShareBG(s, "share_f1_bg", Color.FromHex("#FFF3BF"), Color.FromHex("#FFC078"), p =>
         {
             Rays(p, 280, 240, Color.White.WithAlpha(0.3f));
-            p.FillRoundedRect(370, 70, 36, 330, 14, Palette.WoodDark.WithAlpha(0.35f));
+            // the track behind the launch column: as tall as its full stack of bars, with a little room around
+            const float room = 4;
+            var left = ShareWidth / 2f + F1BarX - F1BarWidth / 2f - room;
+            var top = ShareHeight / 2f - (F1BarY + F1BarStep * (F1BarMax - 1)) - F1BarHeight / 2f - room;
+            var bottom = ShareHeight / 2f - F1BarY + F1BarHeight / 2f + room;
+            p.FillRoundedRect(left, top, F1BarWidth + 2 * room, bottom - top, 2 * room, Palette.WoodDark.WithAlpha(0.35f));
             Banner(p, "もちホーダイ", Palette.OrangeDeep);
         });
-        s.Register("share_f1_bar", 30, 11, p => p.FillRoundedRect(0, 0, 30, 11, 5, Red));
+        s.Register("share_f1_bar", F1BarWidth, F1BarHeight, p => p.FillRoundedRect(0, 0, F1BarWidth, F1BarHeight, 5, Red));
         ShareBG(s, "share_col_bg", Color.FromHex("#FFF4E6"), Color.FromHex("#FFD8A8"), p =>
         {
             p.FillEllipse(280, 340, 260, 40, Palette.Wood.WithAlpha(0.4f));

@@ -66,12 +66,12 @@ public static class FieldArt
             p.FillRoundedRect(28, 4, 14, 38, 7, Palette.Orange);
             p.FillTriangle(new Vector2(14, 42), new Vector2(56, 42), new Vector2(35, 68), Palette.Orange);
         });
-        s.Register("kone_bubble", 150, 52, p =>
+        s.Register("kone_bubble", 128, 46, p =>
         {
-            p.FillRoundedRect(0, 4, 150, 46, 23, Palette.Shadow);
-            p.FillRoundedRect(0, 0, 150, 44, 22, Color.White);
-            p.StrokeRoundedRect(0, 0, 150, 44, 22, 3, Palette.Orange);
-            p.Text("こねてね!", 75, 22, 22, Palette.OrangeDeep);
+            p.FillRoundedRect(0, 4, 128, 42, 20, Palette.Shadow);
+            p.FillRoundedRect(0, 0, 128, 40, 20, Color.White);
+            p.StrokeRoundedRect(0, 0, 128, 40, 20, 3, Palette.Orange);
+            p.Text("こねてね!", 64, 20, 21, Palette.OrangeDeep);
         });
         s.Register("stock_badge", 150, 58, p =>
         {

@@ -68,14 +68,17 @@ public static class FrameArt
     }
 
     /// <summary>A round, soft mochi with a sleepy face and pink cheeks.</summary>
-    public static void Mochi(ISpritePainter p, float w, float h, Color body, Color cheek)
+    public static void Mochi(ISpritePainter p, float w, float h, Color body, Color cheek) => Mochi(p, 0, 0, w, h, body, cheek);
+
+    /// <summary>The mochi in the box of size <paramref name="w"/> × <paramref name="h"/> whose top-left corner is (x, y).</summary>
+    public static void Mochi(ISpritePainter p, float x, float y, float w, float h, Color body, Color cheek)
     {
-        var cx = w / 2;
-        p.FillEllipse(cx, h * 0.9f, w * 0.42f, h * 0.1f, Palette.Shadow);
-        p.FillEllipse(cx, h * 0.56f, w * 0.47f, h * 0.4f, Color.Lerp(body, Palette.Wood, 0.18f));
-        p.FillEllipse(cx, h * 0.52f, w * 0.46f, h * 0.39f, body);
-        p.FillEllipse(cx - w * 0.16f, h * 0.34f, w * 0.12f, h * 0.07f, Color.White.WithAlpha(0.7f));
-        var eyeY = h * 0.5f;
+        var cx = x + w / 2;
+        p.FillEllipse(cx, y + h * 0.9f, w * 0.42f, h * 0.1f, Palette.Shadow);
+        p.FillEllipse(cx, y + h * 0.56f, w * 0.47f, h * 0.4f, Color.Lerp(body, Palette.Wood, 0.18f));
+        p.FillEllipse(cx, y + h * 0.52f, w * 0.46f, h * 0.39f, body);
+        p.FillEllipse(cx - w * 0.16f, y + h * 0.34f, w * 0.12f, h * 0.07f, Color.White.WithAlpha(0.7f));
+        var eyeY = y + h * 0.5f;
         var r = MathF.Max(2, w * 0.035f);
         p.FillCircle(cx - w * 0.14f, eyeY, r, Palette.Ink);
         p.FillCircle(cx + w * 0.14f, eyeY, r, Palette.Ink);

@@ -276,9 +276,9 @@ public static class MochiArt
     static void PaintDango(ISpritePainter p, int v, Color bright, int face)
     {
         p.Line(48, 4, 48, 82, 3, Palette.Wood);
-        Color[] balls = v == 1
+        Color[] balls = v == (int)MochiLooks.ThreeColourDango
             ? [C("#FFB3C1"), C("#FFFDF7"), C("#B4DB8A")]
-            : [Color.Lerp(C("#FFFDF7"), bright, 0.35f), Color.Lerp(C("#FFFDF7"), bright, 0.2f), Color.Lerp(C("#FFFDF7"), bright, 0.5f)];
+            : [Color.Lerp(C("#FFFDF7"), bright, 0.75f), Color.Lerp(C("#FFFDF7"), bright, 0.55f), Color.Lerp(C("#FFFDF7"), bright, 0.9f)];
         for (var i = 2; i >= 0; i--)
         {
             var y = 18 + i * 22;
@@ -339,7 +339,7 @@ public static class MochiArt
         if (v == 2) p.FillCircle(70, 20, 6, C("#F2C879"));
         if (v == 4) p.FillEllipse(48, 16, 26, 5, C("#FFFDF7"));
         if (v == 3) p.FillTriangle(new Vector2(84, 40), new Vector2(94, 32), new Vector2(94, 50), body);
-        p.FillRoundedRect(26, 36, 44, 28, 12, C("#FFFDF7").WithAlpha(0.85f));
+        p.FillRoundedRect(26, 36, 44, 28, 12, Color.Lerp(C("#FFFDF7"), body, 0.3f));
         Face(p, 48, 48, 0.85f, face, blush, Palette.Ink);
     }
 
@@ -347,10 +347,10 @@ public static class MochiArt
     {
         p.FillEllipse(48, 81, 20, 3, Palette.Shadow);
         p.FillPolygon(new Vector2[] { new(22, 42), new(74, 42), new(60, 74), new(36, 74) }, Color.FromHex("#E7F5FF").WithAlpha(0.9f));
-        p.FillPolygon(new Vector2[] { new(26, 50), new(70, 50), new(66, 60), new(30, 60) }, bright.WithAlpha(0.85f));
+        p.FillPolygon(new Vector2[] { new(26, 50), new(70, 50), new(66, 60), new(30, 60) }, bright);
         p.FillRect(44, 74, 8, 6, C("#D0EBFF"));
         p.FillEllipse(48, 80, 16, 3, C("#D0EBFF"));
-        p.FillEllipse(48, 34, 28, 16, Color.Lerp(C("#FFFDF7"), bright, 0.15f));
+        p.FillEllipse(48, 34, 28, 16, Color.Lerp(C("#FFFDF7"), bright, 0.6f));
         p.FillEllipse(40, 27, 8, 4, Color.White.WithAlpha(0.7f));
         p.FillCircle(48, 14 + (k % 2) * 2, 6, k % 3 == 0 ? C("#E03131") : bright);
         if (v >= 3) p.Line(60, 4, 54, 24, 3, C("#8A5A33"));

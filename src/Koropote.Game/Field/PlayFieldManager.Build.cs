@@ -49,7 +49,8 @@ public sealed partial class PlayFieldManager
         var arrowCanvas = arrow.AddComponent<Canvas>();
         arrowCanvas.SortOrder = FrontSortOrder - 1;
         arrowCanvas.OverrideSorting = true;
-        Ui.Image(arrow.Transform, "ArrowBubble", "kone_bubble", -62, 34, 150, 52);
+        // beside the arrow, in the gap between the net's lowest row (pieces and number labels) and the mortar
+        Ui.Image(arrow.Transform, "ArrowBubble", "kone_bubble", -114, -10, 128, 46);
         Ui.Image(arrow.Transform, "Arrow", "kone_arrow", 10, -12, 46, 52);
 
         var counter = Ui.Node(uis.Transform, "Counter", KonePosition.X + 6, KonePosition.Y - 96);

@@ -23,6 +23,13 @@ public sealed class AppConfig : PerWorld
     public const float stageWidth = 640;
     public const float stageHeight = 1120;
 
+    /// <summary>The game area's height in the tall phone's shape (every window shows that shape, letterboxed).</summary>
+    public const float displayHeightTall = 1280;
+
+    /// <summary>The footer banner's top edge, in stage units: it reaches 20 units into the stage, so no touch area
+    /// may reach below it.</summary>
+    public const float footerBannerTop = -displayHeightTall / 2 + 100;
+
     /// <summary>An absence of at least this many minutes reboots the game to its title.</summary>
     public const float REBOOT_MINUTE = 15;
 

@@ -173,11 +173,13 @@ public sealed class Typewriter : Component
         return mark;
     }
 
-    /// <summary>A transparent full-stage area that takes the tap moving the story on; hidden until a message waits.</summary>
-    public static GameObject BuildTapArea(Transform parent, Typewriter typewriter, float w = 640, float h = 1400)
+    /// <summary>A transparent area over the whole stage above the footer banner, that takes the tap moving the
+    /// story on; hidden until a message waits.</summary>
+    public static GameObject BuildTapArea(Transform parent, Typewriter typewriter)
     {
-        var area = Ui.Rect(parent, "TapArea", new Engine.Rendering.Color(1, 1, 1, 0), 0, 0, w, h, raycast: true);
-        area.Transform.LocalPosition = Vector3.Zero;
+        const float top = 700, bottom = AppConfig.footerBannerTop;
+        var area = Ui.Rect(parent, "TapArea", new Engine.Rendering.Color(1, 1, 1, 0), 0, 0, 640, top - bottom, raycast: true);
+        area.Transform.LocalPosition = new Vector3(0, (top + bottom) / 2, 0);
         typewriter.TapArea = area.GameObject;
         area.GameObject.SetActive(false);
         return area.GameObject;

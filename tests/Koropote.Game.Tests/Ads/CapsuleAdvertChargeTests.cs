@@ -34,6 +34,16 @@ public class CapsuleAdvertChargeTests
         TapObject(g, "ADButton");
         TapObject(g, "ADButton");
         g.Game.StepUntil(() => g.Ads.IsPlayingVideoAd, 300);
+        g.Game.Step(2);
+        // the overlay hides the choice popup beneath it: opaque over the whole window, its countdown on top
+        var video = SimulatedMaxKit.Instance.KitView.Video.GetComponent<Koropote.Engine.UI.Image>()!;
+        Assert.True(video.GameObject.ActiveInHierarchy);
+        Assert.Equal(1f, video.Color.A);
+        var m = video.Transform.LocalToWorld;
+        var (a, c) = (System.Numerics.Vector2.Transform(video.LocalMin, m), System.Numerics.Vector2.Transform(video.LocalMax, m));
+        Assert.True(Math.Min(a.X, c.X) <= -320 && Math.Max(a.X, c.X) >= 320 && Math.Min(a.Y, c.Y) <= -MainEngine.displayHeight / 2
+            && Math.Max(a.Y, c.Y) >= MainEngine.displayHeight / 2);
+        Assert.StartsWith("あと ", SimulatedMaxKit.Instance.KitView.Countdown.Value);
         g.Game.StepUntil(() => !g.Ads.IsPlayingVideoAd, 600);
         g.Seconds(2);
 

@@ -136,6 +136,26 @@ internal static class EventPopKit
     public static GameObject Close(Transform parent, float x, float y) =>
         Koropote.Game.Kit.Ui.Image(parent, "CloseButton", "pop_close", x, y, 70, 70, raycast: true).GameObject;
 
+    /// <summary>
+    /// A button whose page lives on the maker's API host is greyed out while the game talks to its own stand-in,
+    /// which nobody else can reach; it still takes the tap, and <see cref="RefusedOnStandIn"/> answers it.
+    /// </summary>
+    public static void ShowLiveOnApiHost(GameObject button)
+    {
+        var live = !MyUtil.OnStandInHost;
+        var group = button.GetComponent<CanvasGroup>() ?? button.AddComponent<CanvasGroup>();
+        group.Alpha = live ? 1 : 0.55f;
+        if (button.GetComponent<Image>() is { } image) image.Color = live ? Engine.Rendering.Color.White : new Engine.Rendering.Color(0.72f, 0.72f, 0.72f);
+    }
+
+    /// <summary>True, after the refused sound, when a tap asks for a page on the stand-in host.</summary>
+    public static bool RefusedOnStandIn()
+    {
+        if (!MyUtil.OnStandInHost) return false;
+        EventScreens.SE("NGSE");
+        return true;
+    }
+
     public static Text Body(Transform parent, string name, string text, float x, float y, float w, float h, float size)
     {
         var label = Koropote.Game.Kit.Ui.Label(parent, name, text, x, y, w, h, size, Content.Palette.Ink);

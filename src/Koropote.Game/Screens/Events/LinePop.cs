@@ -18,12 +18,13 @@ public sealed class LinePop : PopupBase
         if (isPopAnimationNow) return;
         EventScreens.BringToFront(this);
         PlayOpen();
+        EventPopKit.ShowLiveOnApiHost(AddButton);
         EventScreens.SE("JissekiSE2");
     }
 
     public void OnAddButton(MouseEvent? e)
     {
-        if (isPopAnimationNow) return;
+        if (isPopAnimationNow || EventPopKit.RefusedOnStandIn()) return;
         // the desktop opens the page in the browser; a browser that cannot start must not take the game down
         try { MyUtil.lineFriend(); }
         catch (Exception ex) { Engine.Core.Log.Warning("LinePop @ the friend page could not be opened: " + ex.Message); }

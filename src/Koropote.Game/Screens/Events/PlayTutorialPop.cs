@@ -20,6 +20,8 @@ public sealed class PlayTutorialPop : PopupBase, ITutorialPop, IHowToPlayPop
 {
     public GameObject LeftButton = null!, RightButton = null!;
     public GameObject[] PageItems = Array.Empty<GameObject>();
+    /// <summary>Each page's "n / 4": only where the arrows can turn the pages.</summary>
+    public GameObject[] PageLabels = Array.Empty<GameObject>();
     public CanvasGroup DefItem = null!;
     public TutorialSubItem SubItem = null!;
 
@@ -70,6 +72,7 @@ public sealed class PlayTutorialPop : PopupBase, ITutorialPop, IHowToPlayPop
         curPageNo = page;
         for (var i = 0; i < PageItems.Length; i++) PageItems[i].SetActive(i + 1 == curPageNo);
         var arrows = mode == 2;
+        foreach (var label in PageLabels) label.SetActive(arrows);
         LeftButton.SetActive(arrows && curPageNo != 1);
         RightButton.SetActive(arrows && curPageNo != PageItems.Length);
     }
@@ -164,13 +167,14 @@ public sealed class PlayTutorialPop : PopupBase, ITutorialPop, IHowToPlayPop
         var close = EventPopKit.Close(it, 236, 360);
         var def = Ui.Node(it, "DefItem").AddComponent<CanvasGroup>();
         var pages = new GameObject[Pages.Length];
+        var labels = new GameObject[Pages.Length];
         for (var i = 0; i < Pages.Length; i++)
         {
             var page = Ui.Node(def.Transform, "Page" + (i + 1));
             Ui.Label(page.Transform, "Title", Pages[i].Title, 0, 262, 460, 50, 32, Palette.OrangeDeep);
             Ui.Image(page.Transform, "Picture", Pages[i].Picture, 0, 60, 460, 300);
             EventPopKit.Body(page.Transform, "Body", Pages[i].Body, 0, -200, 480, 140, 24);
-            Ui.Label(page.Transform, "PageNo", (i + 1) + " / " + Pages.Length, 0, -310, 120, 36, 22, Palette.WoodDark);
+            labels[i] = Ui.Label(page.Transform, "PageNo", (i + 1) + " / " + Pages.Length, 0, -310, 120, 36, 22, Palette.WoodDark).GameObject;
             pages[i] = page;
         }
         var left = Ui.Image(it, "LeftButton", "evt_arrow_left", -240, 60, 70, 90, raycast: true).GameObject;
@@ -187,6 +191,7 @@ public sealed class PlayTutorialPop : PopupBase, ITutorialPop, IHowToPlayPop
         p.LeftButton = left;
         p.RightButton = right;
         p.PageItems = pages;
+        p.PageLabels = labels;
         p.DefItem = def;
         p.SubItem = sub;
         return p;

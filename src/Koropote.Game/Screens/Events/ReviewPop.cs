@@ -31,6 +31,7 @@ public sealed class ReviewPop : PopupBase, IHudPopup
         if (isPopAnimationNow) return;
         EventScreens.BringToFront(this);
         PlayOpen();
+        EventPopKit.ShowLiveOnApiHost(Item2ReviewButton);
         PopItems1.Alpha = 1;
         PopItems1.GameObject.SetActive(true);
         PopItems2.GameObject.SetActive(false);
@@ -60,7 +61,7 @@ public sealed class ReviewPop : PopupBase, IHudPopup
 
     public void OnReviewButton(MouseEvent? e)
     {
-        if (isPopAnimationNow) return;
+        if (isPopAnimationNow || EventPopKit.RefusedOnStandIn()) return;
         MyUtil._review();
         SetChangeAnimation(3);
     }

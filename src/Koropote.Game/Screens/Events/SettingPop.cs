@@ -26,6 +26,7 @@ public sealed class SettingPop : PopupBase, IPopupWindow
         if (isPopAnimationNow) return;
         EventScreens.BringToFront(this);
         PlayOpen();
+        EventPopKit.ShowLiveOnApiHost(ReviewButton);
         EventScreens.SE("JissekiSE2");
     }
 
@@ -53,7 +54,7 @@ public sealed class SettingPop : PopupBase, IPopupWindow
 
     public void OnReviewButton(MouseEvent? e)
     {
-        if (isPopAnimationNow) return;
+        if (isPopAnimationNow || EventPopKit.RefusedOnStandIn()) return;
         MyUtil._review();
     }
 

@@ -10,7 +10,7 @@ public sealed partial class SharePop
     public static readonly int[] raceYList = { -8, -49, -69, -141 };
     public static readonly int[] f2XList = { 26, -90, -175 };
     public static readonly int[] f2YList = { -64, -58, 9 };
-    public const int F1_BAR_MAX = 24;
+    public const int F1_BAR_MAX = EventPopArt.F1BarMax;
 
     public void SetDefaultShare()
     {
@@ -51,7 +51,7 @@ public sealed partial class SharePop
         float[] turns = { 130, 320, 22 };
         var layers = new List<(string, int, int, float, float)>();
         for (var i = 0; i < 3; i++) layers.Add((Pro.GetImageName(mochiTypes[i]), f2XList[i], f2YList[i], turns[i], 0.5f));
-        for (var k = 0; k < F1BarCount(addCnt); k++) layers.Add((F1BG2, 111, -113 + 13 * k, 0, 1));
+        for (var k = 0; k < F1BarCount(addCnt); k++) layers.Add((F1BG2, EventPopArt.F1BarX, EventPopArt.F1BarY + EventPopArt.F1BarStep * k, 0, 1));
         Compose(F1BG, layers.ToArray());
     }
 

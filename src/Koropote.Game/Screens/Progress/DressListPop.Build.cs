@@ -11,12 +11,13 @@ namespace Koropote.Game.Screens.Progress;
 public sealed partial class DressListPop
 {
     const float TabX = 150;
-    const float TabY = 96;
+    const float TabY = 116;
     const float SlotStepX = 118;
     const float SlotStepY = 130;
-    const float FirstRowY = -14;
-    const float PageRowY = -392;
-    const float ButtonRowY = -520;
+    const float FirstRowY = 6;
+    const float PageRowY = -365;
+    // the buttons' foot stays clear of the footer banner's top
+    const float ButtonRowY = AppConfig.footerBannerTop + 60;
 
     /// <summary>The panel under <paramref name="ui"/>; the preview rabbit, the purchase animations and the popups
     /// are made by the scene and handed in.</summary>
@@ -36,12 +37,12 @@ public sealed partial class DressListPop
         p.BG = bg;
         p.PopItems = items;
 
-        var plate = Ui.Image(it, "MoneyPlate", "hud_money_plate", 0, 500, 380, 72);
+        var plate = Ui.Image(it, "MoneyPlate", "hud_money_plate", 0, 516, 380, 72);
         Ui.Image(plate.Transform, "Coin", "hud_coin", -150, 0, 52, 52);
         p.MoneyText = Ui.Label(plate.Transform, "MoneyText", "", 20, 0, 300, 56, 32, Palette.Ink);
         p.MoneyText.RichText = true;
 
-        Ui.Image(it, "Panel", "dress_panel", 0, -200, 620, 560);
+        Ui.Image(it, "Panel", "dress_panel", 0, -162, 620, 525);
         p.BaseItem = Ui.Image(it, "BaseItem", "dress_tab_frame", 0, TabY, 600, 80).GameObject;
         p.MarkType1 = Ui.Image(it, "MarkType1", "dress_tab_mark_1", -TabX - 80, TabY + 4, 52, 52).GameObject;
         p.MarkType2 = Ui.Image(it, "MarkType2", "dress_tab_mark_2", TabX - 80, TabY + 4, 52, 52).GameObject;

@@ -17,7 +17,7 @@ namespace Koropote.Game.Screens.Progress;
 public sealed class DressScene : PlayScene
 {
     public const string SceneName = "DressScene";
-    public static readonly Vector3 PreviewPosition = new(0, 290, 0);
+    public static readonly Vector3 PreviewPosition = new(0, 310, 0);
     const float PreviewScale = 1.45f;
 
     public DressListPop List { get; private set; } = null!;

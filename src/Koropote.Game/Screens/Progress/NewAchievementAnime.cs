@@ -91,7 +91,8 @@ public sealed class NewAchievementAnime : Component, INewAchievementAnime
 
     public static NewAchievementAnime Build(Transform parent)
     {
-        var anchor = Ui.Node(parent, "NewAchievementAnimePos", 240, 280);
+        // over the header's money plates, above the round buttons' badges: it hides no control while it shows
+        var anchor = Ui.Node(parent, "NewAchievementAnimePos", 240, UIManager.HeaderY - 5);
         var node = Ui.Node(anchor.Transform, "NewAchievementAnime", HiddenX, 0);
         var t = node.Transform;
         Ui.Image(t, "Banner", "ach_banner", 0, 0, 250, 140);

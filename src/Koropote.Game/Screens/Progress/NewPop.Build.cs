@@ -58,6 +58,9 @@ public sealed partial class NewPop
         var adGroup = adBase.AddComponent<CanvasGroup>();
         // the rectangle advert covers this rect
         var adObj = Ui.Rect(adBase.Transform, "ADObj", Color.White.WithAlpha(0), 0, 0, 300, 250).GameObject;
+        // until the advert has loaded over it, the rect reads as the kit's other panels do
+        var waiting = Ui.Image(adObj.Transform, "ADWaiting", "ad_kit_rectangle", 0, 0, 300, 250);
+        Ui.Label(waiting.Transform, "Label", "広告", 0, 0, 280, 60, 34, AdArt.AdLabelInk);
 
         var row = Ui.Node(it, "ButtonRow", 0, ButtonRowY).Transform;
         var shareObj = Ui.Node(row, "ShareObj", 379, 0);

@@ -269,3 +269,55 @@ public sealed class VolumeControllerTests : IDisposable
         Assert.Equal(0.75f, v.GC.Value);
     }
 }
+
+/// <summary>The buttons whose pages live on the maker's API host, on the in-process stand-in and on a real host.</summary>
+public sealed class ApiHostButtonTests : IDisposable
+{
+    readonly EventGame _g = new();
+
+    public void Dispose() => _g.Dispose();
+
+    [Theory]
+    [InlineData("menu review", false)]
+    [InlineData("review page", false)]
+    [InlineData("friend", false)]
+    [InlineData("menu review", true)]
+    [InlineData("review page", true)]
+    [InlineData("friend", true)]
+    public void On_the_stand_in_they_are_greyed_and_refuse_the_tap_and_on_a_host_they_open_their_page(string which, bool host)
+    {
+        if (host) _g.ConfigureApiHost();
+        var (button, tap) = Open(which);
+        var refusedBefore = _g.Count("NGSE");
+        tap();
+
+        var group = button.GetComponent<Koropote.Engine.UI.CanvasGroup>();
+        Assert.Equal(host ? 1f : 0.55f, group?.Alpha ?? 1f, 3);
+        Assert.Equal(host ? 0 : 1, _g.Count("NGSE") - refusedBefore);
+        Assert.Equal(host ? 1 : 0, _g.Opened.Count);
+    }
+
+    (Koropote.Engine.Core.GameObject Button, Action Tap) Open(string which)
+    {
+        switch (which)
+        {
+            case "menu review":
+                var menu = _g.Make(SettingPop.Build);
+                menu.ShowWindow();
+                _g.Seconds(0.5f);
+                return (menu.ReviewButton, () => menu.OnReviewButton(null));
+            case "review page":
+                var review = _g.Make(ReviewPop.Build);
+                review.ShowWindow();
+                _g.Seconds(0.5f);
+                review.OnGoodButton(null);
+                _g.Seconds(0.5f);
+                return (review.Item2ReviewButton, () => review.OnReviewButton(null));
+            default:
+                var line = _g.Make(LinePop.Build);
+                line.ShowWindow();
+                _g.Seconds(0.5f);
+                return (line.AddButton, () => line.OnAddButton(null));
+        }
+    }
+}

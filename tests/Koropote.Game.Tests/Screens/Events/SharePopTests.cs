@@ -59,6 +59,56 @@ public sealed class SharePopTests : IDisposable
         Assert.Equal((560, 400), (_pop.texture!.Width, _pop.texture.Height));
     }
 
+    [Fact]
+    public void The_default_picture_shows_the_whole_mochi_clear_of_the_edges_and_the_title_banner()
+    {
+        _pop.SetDefaultShare();
+        var picture = _pop.texture!;
+        // the mochi's body is the only rice-white in the picture
+        var (x0, y0, x1, y1) = Bounds(picture, (r, g, b) => r >= 0xFD && g >= 0xFB && b >= 0xF4 && b <= 0xFA);
+        Assert.True(x1 > x0 + 100 && y1 > y0 + 80, "the mochi is drawn large");
+        const int margin = 8;
+        Assert.True(x0 >= margin && y0 >= margin && x1 <= picture.Width - 1 - margin && y1 <= picture.Height - 1 - margin,
+            $"mochi at {x0}..{x1} × {y0}..{y1}");
+        // the title banner spans 20..250 × 16..64 from the top-left
+        Assert.True(y0 > 64 || x0 > 250, $"the mochi's top {y0} lies under the banner");
+    }
+
+    [Fact]
+    public void The_fever_one_launch_column_stands_on_its_track_from_its_first_bar_to_its_last()
+    {
+        _pop.SetF1Share([1, 2, 3], 30, SharePop.F1_BAR_MAX, 5);
+        var composed = _pop.texture!;
+        var bare = SharePopPainter.Paint(_g.Game.World.TryGetService<SpriteRegistry>()!.Get(_pop.F1BG)!);
+        var column = composed.Width / 2 + EventPopArt.F1BarX;
+        var (_, barLow, _, barHigh) = Bounds(composed, (r, g, b) => r > 230 && g < 120 && b < 120, column, column);
+        // the background is all full red: only the track behind the column darkens it
+        var (_, trackLow, _, trackHigh) = Bounds(bare, (r, _, _) => r < 245, column, column);
+        Assert.True(trackLow <= barLow && trackHigh >= barHigh, $"bars {barLow}..{barHigh} on a track {trackLow}..{trackHigh} (from the top)");
+        Assert.True(barLow - trackLow <= 8 && trackHigh - barHigh <= 8, "the track ends with the column");
+        foreach (var side in new[] { column - EventPopArt.F1BarWidth / 2 - 2, column + EventPopArt.F1BarWidth / 2 + 1 })
+        {
+            var (_, low, _, high) = Bounds(bare, (r, _, _) => r < 245, side, side);
+            Assert.True(low <= barLow && high >= barHigh, "the track is wider than the bars at x " + side);
+        }
+    }
+
+    /// <summary>The box (from the top-left) of the pixels that pass <paramref name="test"/>, within the columns given.</summary>
+    static (int X0, int Y0, int X1, int Y1) Bounds(Picture p, Func<byte, byte, byte, bool> test, int fromX = 0, int toX = int.MaxValue)
+    {
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (var yUp = 0; yUp < p.Height; yUp++)
+            for (var x = Math.Max(0, fromX); x <= Math.Min(p.Width - 1, toX); x++)
+            {
+                var (r, g, b, a) = p.GetPixel(x, yUp);
+                if (a < 250 || !test(r, g, b)) continue;
+                var y = p.Height - 1 - yUp;
+                (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+            }
+        Assert.True(x1 >= 0, "nothing of the kind in the picture");
+        return (x0, y0, x1, y1);
+    }
+
     [Theory]
     [InlineData(0, "ちょいレア？　シール")]
     [InlineData(1, "レア！　シール")]

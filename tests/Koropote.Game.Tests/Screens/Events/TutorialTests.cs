@@ -32,6 +32,9 @@ public sealed class PlayTutorialPopTests : IDisposable
         Assert.Equal(left, _pop.LeftButton.ActiveSelf);
         Assert.Equal(right, _pop.RightButton.ActiveSelf);
         for (var i = 0; i < pages; i++) Assert.Equal(i + 1 == page, _pop.PageItems[i].ActiveSelf);
+        // a page that cannot be turned says no "n / 4"
+        var label = _pop.PageItems[page - 1].Transform.Find("PageNo")!.GameObject;
+        Assert.Equal(mode == 2, label.ActiveSelf);
     }
 
     [Theory]

@@ -58,6 +58,32 @@ public sealed class NewPopTests : IDisposable
     }
 
     [Fact]
+    public void Until_its_advert_loads_the_advert_rect_is_labelled_as_an_advert()
+    {
+        FindAndShow(7);
+        _w.Step(100);
+        var ad = _w.NewPop.ADObj;
+        Assert.True(ad.ActiveInHierarchy);
+        var labels = new List<Koropote.Engine.UI.Text>();
+        ad.GetComponentsInChildren(labels);
+        var label = Assert.Single(labels, t => t.Value == "広告" && t.GameObject.ActiveInHierarchy && t.Visible);
+        var (min, max) = Rect(ad.GetComponent<Koropote.Engine.UI.Graphic>()!);
+        var (lmin, lmax) = Rect(label);
+        Assert.True(lmin.X >= min.X && lmin.Y >= min.Y && lmax.X <= max.X && lmax.Y <= max.Y, "the label sits in the advert rect");
+        var images = new List<Koropote.Engine.UI.Image>();
+        ad.GetComponentsInChildren(images);
+        Assert.Contains(images, i => i.Sprite == "ad_kit_rectangle" && i.GameObject.ActiveInHierarchy);
+    }
+
+    static (System.Numerics.Vector2, System.Numerics.Vector2) Rect(Koropote.Engine.UI.Graphic g)
+    {
+        var m = g.Transform.LocalToWorld;
+        var a = System.Numerics.Vector2.Transform(g.LocalMin, m);
+        var c = System.Numerics.Vector2.Transform(g.LocalMax, m);
+        return (System.Numerics.Vector2.Min(a, c), System.Numerics.Vector2.Max(a, c));
+    }
+
+    [Fact]
     public void The_reveal_plays_its_sounds_on_time_and_the_rectangle_comes_when_it_ends()
     {
         var shown = FindAndShow(9);
