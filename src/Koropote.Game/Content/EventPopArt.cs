@@ -175,8 +175,6 @@ public static class EventPopArt
         p.FillPolygon(pts, color);
     }
 
-    // ---- tutorials ----
-
     static void RegisterTutorials(SpriteRegistry s)
     {
         s.Register("evt_picture_frame", 500, 380, p =>
@@ -300,8 +298,6 @@ public static class EventPopArt
         p.FillTriangle(new(tip, 45), new(back, 6), new(back, 84), Palette.OrangeDeep);
     }
 
-    // ---- settings, friend popup, volume widget ----
-
     static void RegisterSettings(SpriteRegistry s)
     {
         s.Register("evt_menu_button", 440, 84, p =>
@@ -358,8 +354,7 @@ public static class EventPopArt
         });
     }
 
-    // ---- share pictures (offsets of the composer assume these sizes) ----
-
+    // the share composer's offsets assume these sizes
     public const int ShareWidth = 560;
     public const int ShareHeight = 400;
 
