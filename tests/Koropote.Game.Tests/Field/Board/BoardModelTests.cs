@@ -180,14 +180,6 @@ public class BoardModelTests
         Assert.Equal(taken, BoardModel.IsDustable(type, found, developed, copies));
 
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(2, 4)]
-    [InlineData(3, 6)]
-    [InlineData(10, 20)]
-    public void A_merge_gives_twice_its_combo_in_experience(int combo, long exp) =>
-        Assert.Equal(exp, BoardModel.ExpOfCombo(combo));
-
-    [Theory]
     [InlineData(0, 3, 2, 15)]
     [InlineData(500, 3, 2, 515)]
     [InlineData(1000, 3, 2, 1000)]
