@@ -1,3 +1,4 @@
+using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Game.Content;
@@ -144,8 +145,8 @@ public static class BoardModel
     /// <summary>Drawing order: 0 is the cell's own (x + 6y; lower rows draw over upper rows), 500 the same for a flight.</summary>
     public static int SortOrderOf(int order, BoardCell cell) => order switch
     {
-        0 => cell.x + 6 * cell.y,
-        500 => cell.x + 6 * cell.y + 500,
+        SortOrders.PieceAtRest => cell.x + 6 * cell.y,
+        SortOrders.PieceFlying => cell.x + 6 * cell.y + SortOrders.PieceFlying,
         _ => order,
     };
 

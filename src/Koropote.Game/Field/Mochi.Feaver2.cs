@@ -1,3 +1,4 @@
+using Koropote.Game.Kit;
 using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
 using Koropote.Game.Content;
@@ -31,14 +32,14 @@ public sealed partial class Mochi
             bornTW.Kill();
             bornTW = null;
             Transform.LocalPosition = myPosition;
-            SetSortOrder(0);
+            SetSortOrder(SortOrders.PieceAtRest);
         }
         if (IsGachaWait)
         {
             // the capsule piece waiting hidden joins fever 2 in its cell; it stays marked as waiting
             GameObject.SetActive(true);
             Transform.LocalPosition = myPosition;
-            SetSortOrder(0);
+            SetSortOrder(SortOrders.PieceAtRest);
         }
         isAddNow = false;
         isBornAnimeNow = false;

@@ -1,3 +1,4 @@
+using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Tweening;
@@ -20,7 +21,7 @@ public sealed partial class Mochi
         isMergeAbleInBorn = false;
         bornTW = Transform.DoLocalMove(end, mochiType == 0 ? HELP_ADD_TIME : ADD_TIME).OnComplete(Landed);
         myPosition = end;
-        SetSortOrder(500);
+        SetSortOrder(SortOrders.PieceFlying);
         MochiPos.LocalPosition = Vector3.Zero;
         Scaler2.LocalScale = Vector3.One;
         Scaler2.GameObject.SetActive(false);
@@ -34,7 +35,7 @@ public sealed partial class Mochi
     void Landed()
     {
         bornTW = null;
-        SetSortOrder(0);
+        SetSortOrder(SortOrders.PieceAtRest);
         if (mochiType != 0)
         {
             bornAnime.Speed = 1f;
@@ -87,13 +88,13 @@ public sealed partial class Mochi
             .OnComplete(() =>
             {
                 cancelSeq = null;
-                SetSortOrder(0);
+                SetSortOrder(SortOrders.PieceAtRest);
                 isCancelAnimeNow = false;
                 isMovable = true;
                 ApplyUIShow();
             });
         myPosition = end;
-        SetSortOrder(500);
+        SetSortOrder(SortOrders.PieceFlying);
         MochiPos.LocalPosition = Vector3.Zero;
         Scaler2.LocalScale = Vector3.One;
         Scaler2.GameObject.SetActive(false);

@@ -1,3 +1,4 @@
+using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Tweening;
@@ -26,7 +27,7 @@ public sealed partial class Mochi
         Scaler2.LocalScale = Vector3.One;
         Scaler2.GameObject.SetActive(true);
         posIndex = cell;
-        SetSortOrder(0);
+        SetSortOrder(SortOrders.PieceAtRest);
         myPosition = position;
         Transform.LocalPosition = position;
         SetAnimation();
@@ -46,7 +47,7 @@ public sealed partial class Mochi
         }
         else Transform.LocalPosition = position;
         myPosition = position;
-        SetSortOrder(0);
+        SetSortOrder(SortOrders.PieceAtRest);
         MochiPos.LocalPosition = Vector3.Zero;
         Scaler2.LocalScale = Vector3.One;
         ApplyUIShow();
@@ -59,7 +60,7 @@ public sealed partial class Mochi
         KillTweens();
         MochiPos.LocalPosition = new Vector3(0, BoardModel.LIFT, 0);
         Scaler2.LocalScale = new Vector3(1.25f, 1.25f, 1);
-        SetSortOrder(1000);
+        SetSortOrder(SortOrders.PieceHeld);
         UIObjs.SetActive(false);
     }
 
@@ -67,7 +68,7 @@ public sealed partial class Mochi
     {
         isHeld = false;
         Transform.LocalPosition = myPosition;
-        SetSortOrder(0);
+        SetSortOrder(SortOrders.PieceAtRest);
         MochiPos.LocalPosition = Vector3.Zero;
         Scaler2.LocalScale = Vector3.One;
         ApplyUIShow();
@@ -89,7 +90,7 @@ public sealed partial class Mochi
         Scaler2.LocalScale = Vector3.One;
         Scaler2.GameObject.SetActive(true);
         Transform.LocalScale = Vector3.One;
-        SetSortOrder(0);
+        SetSortOrder(SortOrders.PieceAtRest);
         KillTweens();
     }
 
