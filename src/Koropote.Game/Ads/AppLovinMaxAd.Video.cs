@@ -111,8 +111,6 @@ public sealed partial class AppLovinMaxAd
         if (Manager.IsEnabledSendErrorEvent) MyUtil.SendEvent(name);
     }
 
-    // ---- interstitial ----
-
     public void PlayInterstitial()
     {
         Log.Debug(LOG_TAG + "PlayInterstitial()");
@@ -178,8 +176,6 @@ public sealed partial class AppLovinMaxAd
         ClosedInterstitial(false);
         SendErrorEvent("ERR-IS-Display-" + code);
     }
-
-    // ---- rewarded ----
 
     public void PlayRewardedAd()
     {

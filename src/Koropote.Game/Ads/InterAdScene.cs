@@ -19,7 +19,7 @@ public sealed class InterAdScene : Component
         isShown = true;
         if (interAdMC == null)
         {
-            var layer = Ui.Layer(Transform, "adLayer", 200);
+            var layer = Ui.Layer(Transform, "adLayer", SortOrders.Adverts);
             interAdMC = LoadedBundles.ResourcesOf(World)?.Instantiate("InterAdMC", layer.Transform)?.GetComponent<InterAdMC>();
             AdDummy = interAdMC?.AdDummy;
             closeButton = interAdMC?.closeButton;

@@ -16,7 +16,7 @@ public sealed class SimulatedKitView : Component
 
     internal static SimulatedKitView Create(SimulatedMaxKit kit)
     {
-        var root = Ui.Layer(kit.Transform, "SimulatedKitView", SimulatedMaxKit.SortOrder).GameObject;
+        var root = Ui.Layer(kit.Transform, "SimulatedKitView", SortOrders.AdvertOverlays).GameObject;
         var view = root.AddComponent<SimulatedKitView>();
         view._kit = kit;
 

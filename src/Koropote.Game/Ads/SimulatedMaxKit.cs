@@ -13,7 +13,6 @@ namespace Koropote.Game.Ads;
 public sealed partial class SimulatedMaxKit : Singleton<SimulatedMaxKit>
 {
     public const string NetworkName = "Simulated";
-    public const int SortOrder = 20_000;
 
     sealed class VideoUnit
     {

@@ -104,8 +104,7 @@ public static class DressArt
         RegisterScreen(s);
     }
 
-    // ---- dresses: the head zone is y 0..50, the eyes sit at y 67, the neck band at y 80..98 just above the kotatsu
-
+    // a dress: the head zone is y 0..50, the eyes sit at y 67, the neck band at y 80..98 just above the kotatsu
     static void PaintDress(ISpritePainter p, Garment g, Color light, Color deep)
     {
         var neckColor = g.WhiteNeck ? Cream : light;
@@ -326,8 +325,7 @@ public static class DressArt
         }
     }
 
-    // ---- kotatsu covers: the wooden top, then the quilt with its pattern in white or the deep colour
-
+    // a kotatsu cover: the wooden top, then the quilt with its pattern in white or the deep colour
     static void PaintKotatsu(ISpritePainter p, Color light, Color deep, int pattern)
     {
         p.FillRoundedRect(6, 14, 158, 50, 14, Color.Lerp(light, deep, 0.45f));
@@ -423,8 +421,6 @@ public static class DressArt
         p.FillCircle(cx + r * 0.5f, cy, r * 0.6f, c);
         p.FillTriangle(new Vector2(cx - r * 1.1f, cy + 1), new Vector2(cx + r * 1.1f, cy + 1), new Vector2(cx, cy + r * 1.3f), c);
     }
-
-    // ---- the dress-up screen
 
     static void RegisterScreen(SpriteRegistry s)
     {

@@ -175,8 +175,6 @@ public static class EventPopArt
         p.FillPolygon(pts, color);
     }
 
-    // ---- tutorials ----
-
     static void RegisterTutorials(SpriteRegistry s)
     {
         s.Register("evt_picture_frame", 500, 380, p =>
@@ -300,8 +298,6 @@ public static class EventPopArt
         p.FillTriangle(new(tip, 45), new(back, 6), new(back, 84), Palette.OrangeDeep);
     }
 
-    // ---- settings, friend popup, volume widget ----
-
     static void RegisterSettings(SpriteRegistry s)
     {
         s.Register("evt_menu_button", 440, 84, p =>
@@ -358,12 +354,11 @@ public static class EventPopArt
         });
     }
 
-    // ---- share pictures (offsets of the composer assume these sizes) ----
-
     /// <summary>The fever-1 share's launch column: bar k (from 0, at most <see cref="F1BarMax"/>) is centred at
     /// (<see cref="F1BarX"/>, <see cref="F1BarY"/> + <see cref="F1BarStep"/> k) from the picture's centre, y up.</summary>
     public const int F1BarX = 111, F1BarY = -113, F1BarStep = 13, F1BarMax = 24, F1BarWidth = 30, F1BarHeight = 11;
 
+    // the share composer's offsets assume these sizes
     public const int ShareWidth = 560;
     public const int ShareHeight = 400;
 

@@ -54,8 +54,6 @@ public static class FieldAnimations
         part.KeyPosition(from, x, y).KeyPosition(from + length / 2, x, y + lift).KeyPosition(from + length, x, y);
     }
 
-    // ---- kneading area
-
     public static readonly FieldPart[] KoneParts =
     [
         new("usu_mochi", "usu_mochi", 0, 6, 120, 46),
@@ -186,8 +184,6 @@ public static class FieldAnimations
         clip.Cue(0, "playSE(Feaver2SE1)");
         return clip;
     }
-
-    // ---- the rabbit
 
     static FieldPart[] RabbitCore(string bodyName, string earName, string? ear2Name = null, string? pawName = null)
     {
@@ -331,8 +327,6 @@ public static class FieldAnimations
         clip.Part("koropoteusa_m").KeyPosition(0, -44, 46).KeyPosition(12, -50, 56).KeyPosition(26, -46, -14);
         return clip;
     }
-
-    // ---- the capsule machine
 
     public static readonly FieldPart[] MachineParts =
     [

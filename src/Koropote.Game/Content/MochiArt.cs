@@ -93,8 +93,6 @@ public static class MochiArt
         return families;
     }
 
-    // ---- the mochi painter ----
-
     /// <summary>Body colour pairs (light, deep) per family; the type's place in its family blends between them.</summary>
     static (Color Light, Color Deep) FamilyColours(F family) => family switch
     {
@@ -390,8 +388,6 @@ public static class MochiArt
         }
         p.FillPolygon(pts, c);
     }
-
-    // ---- the board ----
 
     static void PaintNet(ISpritePainter p)
     {

@@ -1,3 +1,4 @@
+using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Game.Content;
@@ -141,14 +142,11 @@ public static class BoardModel
     public static bool IsDustable(int type, int lastGetType, int lastReleasedType, int savedCopies) =>
         type != lastGetType || type == lastReleasedType || savedCopies > 1;
 
-    /// <summary>The experience a merge of this combo gives: 2, then 2 · (combo − 1) more.</summary>
-    public static long ExpOfCombo(int combo) => 2 + (combo > 1 ? 2L * (combo - 1) : 0);
-
     /// <summary>Drawing order: 0 is the cell's own (x + 6y; lower rows draw over upper rows), 500 the same for a flight.</summary>
     public static int SortOrderOf(int order, BoardCell cell) => order switch
     {
-        0 => cell.x + 6 * cell.y,
-        500 => cell.x + 6 * cell.y + 500,
+        SortOrders.PieceAtRest => cell.x + 6 * cell.y,
+        SortOrders.PieceFlying => cell.x + 6 * cell.y + SortOrders.PieceFlying,
         _ => order,
     };
 

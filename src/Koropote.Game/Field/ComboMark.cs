@@ -21,7 +21,7 @@ public sealed class ComboMark : Component
         obj.Transform.LocalPosition = at;
         var canvas = obj.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
-        canvas.SortOrder = Mochi.ComboCanvasOrder;
+        canvas.SortOrder = SortOrders.ComboMark;
         var mark = obj.AddComponent<ComboMark>();
         mark.Mark = new GameObject("Mark", obj.Transform);
         mark.MarkGroup = mark.Mark.AddComponent<CanvasGroup>();

@@ -15,19 +15,14 @@ public sealed partial class Mochi
     public const float FOOT_OFFSET = 40f;
 
     /// <summary>
-    /// Canvas orders of the pieces start here, above the scene's own layer (0) and below its popup layer (100):
-    /// the board's drawing orders (0..28 at rest, 500.. flying, 1000 held) are packed into 0..69 above it.
+    /// Packs a drawing order into the pieces' band of canvas orders, keeping its ranking: the board's drawing orders
+    /// (0..28 at rest, 500.. flying, 1000 held) go into 0..69 above the band's base, below the popup layer.
     /// </summary>
-    public const int CanvasOrderBase = 1;
-
-    public const int ComboCanvasOrder = CanvasOrderBase + 72;
-
-    /// <summary>Packs a drawing order into the pieces' band of canvas orders, keeping its ranking.</summary>
-    public static int CanvasOrder(int order) => CanvasOrderBase + order switch
+    public static int CanvasOrder(int order) => SortOrders.PiecesBase + order switch
     {
-        < 500 => Math.Clamp(order, 0, 29),
-        < 1000 => 30 + Math.Min(order - 500, 29),
-        _ => 60 + Math.Min(order - 1000, 9),
+        < SortOrders.PieceFlying => Math.Clamp(order, 0, 29),
+        < SortOrders.PieceHeld => 30 + Math.Min(order - SortOrders.PieceFlying, 29),
+        _ => 60 + Math.Min(order - SortOrders.PieceHeld, 9),
     };
 
     /// <summary>Makes one pooled piece (inactive) under the board.</summary>
@@ -81,7 +76,7 @@ public sealed partial class Mochi
         mochi.UIObjs.SetActive(false);
 
         mochi.comboMark = ComboMark.Create(root.Transform, new Vector3(0, 70, 0));
-        mochi.SetSortOrder(0);
+        mochi.SetSortOrder(SortOrders.PieceAtRest);
         return mochi;
     }
 

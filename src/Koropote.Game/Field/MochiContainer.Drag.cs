@@ -23,13 +23,6 @@ public sealed partial class MochiContainer
     public static readonly float FeaverTapAreaTop =
         BoardModel.Centre(new BoardCell(0, 0)).Y + BoardModel.JUDGE_SIZE.Y / 2 + BoardModel.FEAVER_TOUCH_OFFSET;
 
-    /// <summary>
-    /// Canvas order of the touch area: in front of the pieces (up to 73) and the field's staging layer (60), behind
-    /// the field's fever-2 touch area (76), the display's doors and touch cover (80) and the popups (100), which
-    /// must stop touches to the board.
-    /// </summary>
-    public const int TapAreaOrder = 75;
-
     bool isMochiMoving;
     int curMovingIndex = -1;
     bool ignoreMoveFlg;
@@ -50,7 +43,7 @@ public sealed partial class MochiContainer
         var area = Ui.Node(Transform, "TapArea", TapAreaCentre.X, TapAreaCentre.Y);
         var canvas = area.AddComponent<Canvas>();
         canvas.OverrideSorting = true;
-        canvas.SortOrder = TapAreaOrder;
+        canvas.SortOrder = SortOrders.BoardTapArea;
         var image = area.AddComponent<Image>();
         image.Size = TapAreaSize;
         image.Color = Color.Clear;

@@ -72,7 +72,7 @@ public sealed class MochiRankUI : Component, IHudRank
         var rankText = Ui.Label(mark.Transform, "RankText", "1", 0, -3, 56, 36, 26, Palette.Ink);
         Ui.Label(t, "RankLabel", "ランク", 78, 18, 96, 24, 17, Palette.Ink);
         var gauge = GuageController.Build(t, "RankGauge", 114, -6, 168, 24);
-        var marks = Ui.Layer(t, "ExpMarks", 95);
+        var marks = Ui.Layer(t, "ExpMarks", SortOrders.ExpMarks);
         var ui = root.AddComponent<MochiRankUI>();
         ui.RankText = rankText;
         ui.gc = gauge;

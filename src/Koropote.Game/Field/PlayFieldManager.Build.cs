@@ -12,12 +12,6 @@ public sealed partial class PlayFieldManager
     /// <summary>Centre of the kneading area in the field row below the board.</summary>
     public static readonly Vector2 KonePosition = new(-190, -395);
 
-    /// <summary>Where the staging (tickets, fever banners, touch areas, the hand) draws: above the board, below popups.</summary>
-    public const int FrontSortOrder = 60;
-
-    /// <summary>In front of the board's touch area, behind the display's doors and touch cover.</summary>
-    public const int Feaver2TouchAreaOrder = MochiContainer.TapAreaOrder + 1;
-
     static readonly Color Clear = new(1, 1, 1, 0);
 
     /// <summary>
@@ -47,7 +41,7 @@ public sealed partial class PlayFieldManager
         var arrow = Ui.Node(uis.Transform, "ArrowMark", KonePosition.X + 70, KonePosition.Y + 92);
         // the invitation may reach over the net's lower rim
         var arrowCanvas = arrow.AddComponent<Canvas>();
-        arrowCanvas.SortOrder = FrontSortOrder - 1;
+        arrowCanvas.SortOrder = SortOrders.FieldArrow;
         arrowCanvas.OverrideSorting = true;
         // beside the arrow, in the gap between the net's lowest row (pieces and number labels) and the mortar
         Ui.Image(arrow.Transform, "ArrowBubble", "kone_bubble", -114, -10, 128, 46);
@@ -76,7 +70,7 @@ public sealed partial class PlayFieldManager
 
         var frontObj = new GameObject("FieldFront", root.Transform);
         var front = frontObj.AddComponent<Canvas>();
-        front.SortOrder = FrontSortOrder;
+        front.SortOrder = SortOrders.FieldFront;
         front.OverrideSorting = true;
         var ft = frontObj.Transform;
 
@@ -97,7 +91,7 @@ public sealed partial class PlayFieldManager
         // in front of the board's touch area: once fever 2 is over it takes the taps that would open more pieces
         var touchCanvas = touchArea.GameObject.AddComponent<Canvas>();
         touchCanvas.OverrideSorting = true;
-        touchCanvas.SortOrder = Feaver2TouchAreaOrder;
+        touchCanvas.SortOrder = SortOrders.Feaver2TouchArea;
         var f1Start = FieldAnimations.Build(ft, "Feaver1StartAnime", 0, 0, FieldAnimations.Feaver1Parts, FieldAnimations.Feaver1Start());
         var f1End = FieldAnimations.Build(ft, "Feaver1EndAnime", 0, 0, FieldAnimations.Feaver1Parts, FieldAnimations.Feaver1End());
         var ticket = FieldAnimations.Build(ft, "TicketAnime", 0, 40, FieldAnimations.TicketParts, FieldAnimations.Ticket());

@@ -50,7 +50,7 @@ public sealed class MainScene : PlayScene
         // the rank sits on the display's header band
         RankUI = MochiRankUI.Build(ui);
         // the doors and the touch cover stand in front of the field's own staging layer
-        var front = Ui.Layer(ui, "HudFront", PlayFieldManager.FrontSortOrder + 20).Transform;
+        var front = Ui.Layer(ui, "HudFront", SortOrders.HudFront).Transform;
         Fusuma = Feaver2Cover.Build(front);
         UIMgr.BuildTouchCover(front);
 

@@ -13,14 +13,11 @@ public static class ResourcesBundle
 {
     public const string Name = LoadedBundles.ResourcesName;
 
-    /// <summary>Draws above every scene's canvases.</summary>
-    public const int CoverSortOrder = 10_000;
-
     public static AssetBundle Create() => Ads.AdTemplates.AddTo(new AssetBundle(Name).Add("Loading", BuildLoadingCover));
 
     static GameObject BuildLoadingCover(Transform? parent)
     {
-        var root = Ui.Layer(parent, "Loading", CoverSortOrder).GameObject;
+        var root = Ui.Layer(parent, "Loading", SortOrders.LoadingCover).GameObject;
         // Built inactive: the cover's animation starts when whoever shows it activates it.
         root.SetActive(false);
         root.AddComponent<CanvasGroup>();

@@ -57,7 +57,7 @@ public abstract class SceneTemplate : AutoDestroyMaterials, IFScene
     public virtual void _fukki() { }
 
     /// <summary>Makes the scene's three canvases under its controller's object.</summary>
-    protected void CreateLayers(int uiOrder = 0, int popOrder = 100, int adOrder = 200)
+    protected void CreateLayers(int uiOrder = SortOrders.SceneUI, int popOrder = SortOrders.Popups, int adOrder = SortOrders.Adverts)
     {
         UILayer = MakeCanvas("UILayer", uiOrder);
         popLayer = MakeCanvas("popLayer", popOrder);

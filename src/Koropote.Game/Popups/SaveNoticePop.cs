@@ -17,12 +17,6 @@ public sealed class SaveNoticePop : Component
     public const string StartOverFailedText = "はじめからにできませんでした。\n";
     public const string StartOverHint = "\n「はじめから」でも、読めないファイルは残ります。";
 
-    /// <summary>
-    /// The player must answer it, so it stands in front of every popup and advert: the scene's advert layer, the
-    /// loading cover (10,000) and the advert kit's full-window overlays (20,000).
-    /// </summary>
-    public const int SortOrder = 30_000;
-
     public Text Body = null!;
     public GameObject OkButton = null!, StartOverButton = null!;
     Text _okLabel = null!;
@@ -43,7 +37,7 @@ public sealed class SaveNoticePop : Component
     {
         var cover = Ui.Rect(layer, ObjectName, new Color(0, 0, 0, 0.45f), 0, 0, 2000, 2400, raycast: true);
         var canvas = cover.GameObject.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
+        canvas.SortOrder = SortOrders.SaveNotice;
         canvas.OverrideSorting = true;
         var pop = cover.GameObject.AddComponent<SaveNoticePop>();
         var panel = Ui.Image(cover.Transform, "Panel", "panel", 0, 0, 560, 500);

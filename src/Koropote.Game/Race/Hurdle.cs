@@ -56,11 +56,11 @@ public sealed class Hurdle : Component
         var low = Ui.Node(root.Transform, "LowObj");
         var breakable = Ui.Node(root.Transform, "BreakableObj");
         var h = root.AddComponent<Hurdle>();
-        h.HighSR1 = Layered(high.Transform, "HighSR1", "race_hurdle_high_back", 0, 62, 92, 124, staIndex);
-        h.HighSR2 = Layered(high.Transform, "HighSR2", "race_hurdle_high_front", 22, 50, 36, 100, staIndex + 2);
-        h.LowSR = Layered(low.Transform, "LowSR", "race_hurdle_low", 0, 26, 72, 52, staIndex + 2);
-        h.BreakableSR1 = Layered(breakable.Transform, "BreakableSR1", "race_hurdle_break", 0, 46, 70, 92, staIndex + 2);
-        h.BreakableSR2 = Layered(breakable.Transform, "BreakableSR2", "race_hurdle_broken", 0, 20, 110, 40, staIndex);
+        h.HighSR1 = Layered(high.Transform, "HighSR1", "race_hurdle_high_back", 0, 62, 92, 124, staIndex + SortOrders.LaneHurdleBack);
+        h.HighSR2 = Layered(high.Transform, "HighSR2", "race_hurdle_high_front", 22, 50, 36, 100, staIndex + SortOrders.LaneHurdleFront);
+        h.LowSR = Layered(low.Transform, "LowSR", "race_hurdle_low", 0, 26, 72, 52, staIndex + SortOrders.LaneHurdleFront);
+        h.BreakableSR1 = Layered(breakable.Transform, "BreakableSR1", "race_hurdle_break", 0, 46, 70, 92, staIndex + SortOrders.LaneHurdleFront);
+        h.BreakableSR2 = Layered(breakable.Transform, "BreakableSR2", "race_hurdle_broken", 0, 20, 110, 40, staIndex + SortOrders.LaneHurdleBack);
         h.HighObj = high;
         h.LowObj = low;
         h.BreakableObj = breakable;

@@ -39,12 +39,12 @@ public sealed partial class RaceScene
         for (var i = 0; i < RaceRules.LaneCount; i++) mng.TrackMngs[i] = RaceTrackManager.Build(rt, i, LaneY[i]);
         var playerLine = Ui.Node(rt, "PlayerLine", 80, 0);
 
-        var banners = Ui.Layer(ui, "Banners", 70).Transform;
+        var banners = Ui.Layer(ui, "Banners", SortOrders.RaceBanners).Transform;
         var start = StartAnime.Build(banners);
         var end = EndAnime.Build(banners);
         end.PlaySE = n => SoundManager.Instance.playSE(n, 0);
 
-        var hud = Ui.Layer(ui, "RaceHud", 80).Transform;
+        var hud = Ui.Layer(ui, "RaceHud", SortOrders.RaceHud).Transform;
         var header = Ui.Image(hud, "Header", "race_header", 0, 480, 600, 96).Transform;
         Ui.Label(header, "Title", "もちリンピック", -150, 14, 240, 40, 28, Color.White);
         Progress = GuageController.Build(header, "Progress", 110, -16, 300, 26, "race_progress_fill", "race_progress_frame");

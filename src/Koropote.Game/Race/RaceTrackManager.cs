@@ -47,8 +47,8 @@ public sealed partial class RaceTrackManager : Component
     {
         LaneIndex = index;
         rnd = random;
-        staIndex = 10 * index + 10;
-        MochiRacerSR.SortOrder = staIndex + 1;
+        staIndex = SortOrders.RaceLane(index);
+        MochiRacerSR.SortOrder = staIndex + SortOrders.LaneRunner;
         isCPU = index != RaceRules.PlayerLane;
     }
 
@@ -143,7 +143,7 @@ public sealed partial class RaceTrackManager : Component
     {
         curHurdleIdx = curHurdleIdx == HurdleList.Count - 1 ? 0 : curHurdleIdx + 1;
         curHurdleDataIdx++;
-        MochiRacerSR.SortOrder = staIndex + 1;
+        MochiRacerSR.SortOrder = staIndex + SortOrders.LaneRunner;
         hurdleHitFlg = false;
         hurdleSEFlg = true;
     }
@@ -171,7 +171,7 @@ public sealed partial class RaceTrackManager : Component
                     hurdleSEFlg = false;
                 }
             }
-            else MochiRacerSR.SortOrder = staIndex + 3;
+            else MochiRacerSR.SortOrder = staIndex + SortOrders.LaneRunnerPast;
         }
         return hurdleHitFlg;
     }

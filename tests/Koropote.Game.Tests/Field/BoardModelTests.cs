@@ -4,6 +4,7 @@ using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Game.Field;
 using Koropote.Game.Content;
+using Koropote.Game.Race;
 
 namespace Koropote.Game.Tests.Field;
 
@@ -180,14 +181,6 @@ public class BoardModelTests
         Assert.Equal(taken, BoardModel.IsDustable(type, found, developed, copies));
 
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(2, 4)]
-    [InlineData(3, 6)]
-    [InlineData(10, 20)]
-    public void A_merge_gives_twice_its_combo_in_experience(int combo, long exp) =>
-        Assert.Equal(exp, BoardModel.ExpOfCombo(combo));
-
-    [Theory]
     [InlineData(0, 3, 2, 15)]
     [InlineData(500, 3, 2, 515)]
     [InlineData(1000, 3, 2, 1000)]
@@ -195,7 +188,7 @@ public class BoardModelTests
     public void Lower_rows_draw_over_upper_rows(int order, int x, int y, int expected)
     {
         Assert.Equal(expected, BoardModel.SortOrderOf(order, new BoardCell(x, y)));
-        Assert.True(Mochi.CanvasOrder(expected) < 100, "pieces stay under the popup layer");
+        Assert.True(Mochi.CanvasOrder(expected) < SortOrders.Popups, "pieces stay under the popup layer");
     }
 
     [Fact]

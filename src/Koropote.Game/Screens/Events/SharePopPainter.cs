@@ -46,8 +46,7 @@ public sealed class SharePopPainter : ISpritePainter
         return painter._picture;
     }
 
-    // ---- primitives: each walks its bounding box and blends by coverage ----
-
+    // each primitive walks its bounding box and blends by coverage
     public void FillRect(float x, float y, float w, float h, Color color) => Box(x, y, w, h, color, color);
 
     public void FillRoundedRect(float x, float y, float w, float h, float radius, Color color)
