@@ -1,6 +1,5 @@
 using Koropote.Game.Kit;
 using System.Collections;
-using System.Numerics;
 using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
