@@ -1,10 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Diagnostics;
-using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Input;
-using Koropote.Engine.UI;
 using Koropote.Game.Frame;
 using Raylib_cs;
 

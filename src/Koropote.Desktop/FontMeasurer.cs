@@ -1,5 +1,4 @@
 using Koropote.Engine.Rendering;
-using Raylib_cs;
 
 namespace Koropote.Desktop;
 

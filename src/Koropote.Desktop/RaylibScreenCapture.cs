@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Engine.Rendering;
 using Koropote.Game.Frame;
 using Raylib_cs;

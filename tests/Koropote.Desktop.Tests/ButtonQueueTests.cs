@@ -1,6 +1,5 @@
 using System.Numerics;
 using Koropote.Desktop.Tests.Support;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Desktop.Tests;

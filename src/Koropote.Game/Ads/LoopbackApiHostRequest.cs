@@ -1,4 +1,3 @@
-using Koropote.Game.Kit;
 namespace Koropote.Game.Ads;
 
 /// <summary>A request the loopback host received: its path and its query without the "?".</summary>

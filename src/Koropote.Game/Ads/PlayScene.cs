@@ -1,6 +1,5 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Prefs;
-using Koropote.Game.Ads;
 using Koropote.Game.Store;
 using Koropote.Game.Content;
 

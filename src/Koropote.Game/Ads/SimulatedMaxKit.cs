@@ -1,7 +1,4 @@
-using System.Numerics;
 using Koropote.Engine.Core;
-using Koropote.Engine.Rendering;
-using Koropote.Engine.UI;
 
 namespace Koropote.Game.Ads;
 

@@ -1,4 +1,3 @@
-using Koropote.Game.Kit;
 namespace Koropote.Game.Content;
 
 /// <summary>

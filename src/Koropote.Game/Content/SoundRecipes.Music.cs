@@ -1,4 +1,3 @@
-using Koropote.Game.Kit;
 namespace Koropote.Game.Content;
 
 public static partial class SoundRecipes

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Koropote.Engine.Audio;
 
 namespace Koropote.Game.Content;
 

@@ -2,7 +2,6 @@ using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
-using Koropote.Engine.Routines;
 using Koropote.Game.Ads;
 
 namespace Koropote.Game.Frame;

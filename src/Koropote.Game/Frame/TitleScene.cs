@@ -1,7 +1,6 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections;
-using System.Numerics;
 using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
 using Koropote.Engine.Prefs;

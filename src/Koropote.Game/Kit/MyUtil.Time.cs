@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Koropote.Engine.Core;
 
 namespace Koropote.Game.Kit;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Koropote.Engine.Core;
 
 namespace Koropote.Game.Kit;

@@ -1,8 +1,6 @@
 using Koropote.Game.Kit;
-using System.Numerics;
 using Koropote.Engine.Animation;
 using Koropote.Engine.Core;
-using Koropote.Engine.UI;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Race;

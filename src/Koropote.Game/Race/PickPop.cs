@@ -1,6 +1,5 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
-using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.Tweening;

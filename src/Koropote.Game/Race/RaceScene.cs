@@ -2,7 +2,6 @@ using Koropote.Game.Kit;
 using System.Collections;
 using Koropote.Engine.Core;
 using Koropote.Engine.Prefs;
-using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Field;
 using Koropote.Game.Store;

@@ -1,6 +1,5 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Content;

@@ -1,13 +1,12 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;
 using Koropote.Game.Screens.Events;
 
 namespace Koropote.Game.Race;
 
-/// <summary>A prize just won: its icon, "<point> 勝利ｐｔ達成！", its name and what it gives.</summary>
+/// <summary>A prize just won: its icon, "&lt;point&gt; 勝利ｐｔ達成！", its name and what it gives.</summary>
 public sealed class RewardGetPop : RacePopup
 {
     public Text PointText = null!, RewardText1 = null!, RewardText2 = null!;

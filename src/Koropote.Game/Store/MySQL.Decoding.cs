@@ -1,4 +1,3 @@
-using Koropote.Game.Kit;
 using System.Globalization;
 
 namespace Koropote.Game.Store;

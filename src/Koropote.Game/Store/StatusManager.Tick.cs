@@ -1,5 +1,4 @@
 using Koropote.Game.Kit;
-using Koropote.Engine.Core;
 using Koropote.Game.Content;
 
 namespace Koropote.Game.Store;

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 namespace Koropote.Game.Tests.Ads;
 
 /// <summary>Tests that count the advert-failed notice, a game-wide seam, run one after another.</summary>

@@ -1,6 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
-using Koropote.Engine.Core;
 using Koropote.Game.Ads;
 using Koropote.Game.Store;
 using Koropote.Game.Tests.Store;

@@ -1,8 +1,6 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Game.Ads;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Tests.Ads;
 

@@ -1,5 +1,3 @@
-using Koropote.Game.Ads;
-
 namespace Koropote.Game.Tests.Ads;
 
 [Collection(Support.MeasuredCollection.Name)]

@@ -1,7 +1,5 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Ads;
-using Koropote.Game.Frame;
 using Koropote.Engine.Assets;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Game.Ads;
 
 namespace Koropote.Game.Tests.Ads;

@@ -1,10 +1,8 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Diagnostics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Prefs;
 using Koropote.Game.Ads;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Tests.Ads;
 

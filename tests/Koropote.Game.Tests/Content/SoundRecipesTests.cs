@@ -1,10 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Diagnostics;
 using Koropote.Engine.Audio;
-using Koropote.Engine.Core;
 using Koropote.Game.Content;
-using Koropote.Game.Frame;
 using Xunit.Abstractions;
 
 namespace Koropote.Game.Tests.Content;

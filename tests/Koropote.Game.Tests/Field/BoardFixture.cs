@@ -1,9 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 using Koropote.Game.Content;
 

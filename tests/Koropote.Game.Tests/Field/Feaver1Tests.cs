@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Game.Field;
 
 namespace Koropote.Game.Tests.Field;

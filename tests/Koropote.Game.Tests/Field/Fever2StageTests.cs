@@ -1,8 +1,5 @@
 using Koropote.Game.Popups;
-using Koropote.Game.Kit;
-using Koropote.Game.Field;
 using Koropote.Game.Content;
-using Koropote.Game.Store;
 using Koropote.Game.Screens.Events;
 
 namespace Koropote.Game.Tests.Field;

@@ -1,10 +1,7 @@
-using Koropote.Game.Popups;
-using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
-using Koropote.Game.Store;
 using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Field;

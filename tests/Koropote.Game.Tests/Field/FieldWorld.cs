@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Audio;
@@ -7,7 +6,6 @@ using Koropote.Engine.Input;
 using Koropote.Engine.Rendering;
 using Koropote.Game.Ads;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 using Koropote.Game.Tests.Store;
 

@@ -1,6 +1,5 @@
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Game.Field;
 using Koropote.Game.Content;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;

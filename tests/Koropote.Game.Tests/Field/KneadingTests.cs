@@ -1,7 +1,4 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Numerics;
-using Koropote.Game.Field;
 using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Field;

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Game.Field;
 using Koropote.Game.Content;

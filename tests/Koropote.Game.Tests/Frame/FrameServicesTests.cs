@@ -1,9 +1,7 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Prefs;
-using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Frame;
 using Koropote.Game.Tests.Support;

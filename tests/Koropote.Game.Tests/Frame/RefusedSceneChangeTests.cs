@@ -1,4 +1,3 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;

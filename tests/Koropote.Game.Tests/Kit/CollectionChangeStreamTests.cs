@@ -1,8 +1,6 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Collections.ObjectModel;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 using R3;
 
 namespace Koropote.Game.Tests.Kit;

@@ -1,6 +1,4 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Tests.Kit;
 

@@ -1,7 +1,4 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Engine.Prefs;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Tests.Kit;
 

@@ -1,7 +1,5 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Drawing;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Tests.Kit;
 

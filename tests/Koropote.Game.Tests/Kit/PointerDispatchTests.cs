@@ -1,11 +1,9 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Input;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;
-using Koropote.Game.Frame;
 
 namespace Koropote.Game.Tests.Kit;
 

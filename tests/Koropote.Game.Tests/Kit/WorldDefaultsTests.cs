@@ -3,7 +3,6 @@ using Koropote.Game.Ads;
 using Koropote.Game.Content;
 using Koropote.Game.Frame;
 using Koropote.Game.Kit;
-using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Kit;
 

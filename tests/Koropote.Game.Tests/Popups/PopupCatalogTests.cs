@@ -1,8 +1,6 @@
 using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
-using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Tests.Support;
 using Koropote.Game.Tests.Store;

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Game.Content;
 using K = Koropote.Game.Content.Pro.ACHIEVEMENT_TYPE;
 

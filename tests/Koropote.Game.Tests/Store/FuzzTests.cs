@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Game.Tests.Support;
 using System.Diagnostics;
 using Koropote.Game.Store;

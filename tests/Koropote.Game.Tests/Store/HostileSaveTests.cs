@@ -3,7 +3,6 @@ using Koropote.Game.Content;
 using Koropote.Game.Field;
 using Koropote.Game.Race;
 using Koropote.Game.Store;
-using Koropote.Game.Tests.Support;
 
 namespace Koropote.Game.Tests.Store;
 

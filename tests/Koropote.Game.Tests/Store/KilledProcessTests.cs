@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Koropote.Game.Store;

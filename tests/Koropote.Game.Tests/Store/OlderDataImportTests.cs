@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Security.Cryptography;
 using Koropote.Game.Store;
 using Microsoft.Data.Sqlite;

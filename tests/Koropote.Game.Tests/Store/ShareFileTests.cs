@@ -1,11 +1,9 @@
 using Koropote.Game.Content;
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 using Koropote.Game.Store;
 
 namespace Koropote.Game.Tests.Store;

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Microsoft.Data.Sqlite;
 
 namespace Koropote.Game.Tests.Store;

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Diagnostics;
 
 namespace Koropote.Game.Tests.Support;

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Diagnostics;
 using Koropote.Game.Ads;
 

@@ -1,8 +1,6 @@
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
-using Koropote.Engine.Tweening;
-using Koropote.Engine.UI;
 using Koropote.Game.Content;
 using Koropote.Game.Screens.Events.TestScene;
 

@@ -1,7 +1,6 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Engine.UI;
 
 namespace Koropote.Game.Screens.Events;
 

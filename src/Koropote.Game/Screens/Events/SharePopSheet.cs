@@ -1,5 +1,4 @@
 using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Diagnostics;
 using System.Text;
 using Koropote.Engine.Core;

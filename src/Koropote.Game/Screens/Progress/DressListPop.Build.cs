@@ -1,5 +1,4 @@
 using Koropote.Game.Kit;
-using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
 using Koropote.Engine.UI;

@@ -5,7 +5,6 @@ using Koropote.Engine.Core;
 using Koropote.Game.Content;
 using Koropote.Game.Field;
 using Koropote.Game.Ads;
-using Koropote.Game.Store;
 
 namespace Koropote.Game.Screens.Progress;
 

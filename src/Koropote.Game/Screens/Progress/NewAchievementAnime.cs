@@ -1,7 +1,6 @@
 using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
-using Koropote.Engine.Rendering;
 using Koropote.Engine.Tweening;
 using Koropote.Engine.UI;
 using Koropote.Game.Content;

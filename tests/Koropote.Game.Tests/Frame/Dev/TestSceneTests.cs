@@ -3,7 +3,6 @@ using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.Rendering;
-using Koropote.Engine.UI;
 using Koropote.Game.Ads;
 using Koropote.Game.Frame;
 using Koropote.Game.Store;

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Frame;
 using Koropote.Game.Kit.Widgets;
 
 namespace Koropote.Game.Tests.Kit.Widgets;

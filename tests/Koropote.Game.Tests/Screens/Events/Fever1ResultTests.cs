@@ -1,7 +1,4 @@
-using Koropote.Game.Popups;
 using Koropote.Game.Kit;
-using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Content;
 

@@ -1,8 +1,5 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Engine.Audio;
 using Koropote.Engine.Core;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Store;
 using Koropote.Game.Tests.Store;

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Engine.UI;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Content;

@@ -1,13 +1,11 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Screens.Progress;
 
-[Collection(Support.MeasuredCollection.Name)]
 /// <summary>The collection book as a player meets it: from the display's button, on the real player state.</summary>
+[Collection(Support.MeasuredCollection.Name)]
 public sealed class CollectionBookTests
 {
     static IEnumerable<(string, string, string)> Save(int lastGet, int lastReleased) =>

@@ -4,11 +4,9 @@ using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;
-using Koropote.Game.Screens.Events;
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
 using Koropote.Game.Tests.Support;
-using Microsoft.Data.Sqlite;
 
 namespace Koropote.Game.Tests.Screens.Progress;
 

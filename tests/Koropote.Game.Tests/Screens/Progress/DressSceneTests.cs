@@ -1,7 +1,5 @@
 using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Game.Ads;
-using Koropote.Game.Field;
 using Koropote.Game.Frame;
 using Koropote.Game.Screens.Events;
 using Koropote.Game.Screens.Progress;
@@ -10,8 +8,8 @@ using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Screens.Progress;
 
-[Collection(Support.MeasuredCollection.Name)]
 /// <summary>The dress-up scene as a player meets it: entered from the HUD, over the real player state and save file.</summary>
+[Collection(Support.MeasuredCollection.Name)]
 public sealed class DressSceneTests
 {
     const int Muffler = 3;     // あかいマフラー: 1050, released by type 3

@@ -1,5 +1,3 @@
-using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using Koropote.Game.Screens.Progress;
 
 namespace Koropote.Game.Tests.Screens.Progress;

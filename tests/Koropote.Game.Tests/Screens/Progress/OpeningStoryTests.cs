@@ -1,6 +1,5 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Progress;
 
 namespace Koropote.Game.Tests.Screens.Progress;

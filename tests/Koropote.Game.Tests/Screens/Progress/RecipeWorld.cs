@@ -1,10 +1,8 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Engine.Core;
-using Koropote.Engine.Tweening;
 using Koropote.Game.Ads;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
 using Koropote.Game.Content;

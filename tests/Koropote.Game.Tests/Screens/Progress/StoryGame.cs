@@ -1,5 +1,4 @@
 using Koropote.Game.Popups;
-using Koropote.Game.Kit;
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Game.Field;
@@ -7,7 +6,6 @@ using Koropote.Game.Frame;
 using Koropote.Game.Screens.Progress;
 using Koropote.Game.Store;
 using Koropote.Game.Tests.Support;
-using Microsoft.Data.Sqlite;
 
 namespace Koropote.Game.Tests.Screens.Progress;
 

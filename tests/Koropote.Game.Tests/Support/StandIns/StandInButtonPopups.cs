@@ -1,7 +1,6 @@
 using Koropote.Game.Popups;
 using Koropote.Game.Kit;
 using Koropote.Game.Field;
-using Koropote.Game.Frame;
 using Koropote.Game.Content;
 
 namespace Koropote.Game.Tests.Support.StandIns;
