@@ -1,8 +1,8 @@
 using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Game.Field;
+using Koropote.Game.Kit;
 using Koropote.Game.Content;
-using Koropote.Game.Race;
 
 namespace Koropote.Game.Tests.Field;
 
