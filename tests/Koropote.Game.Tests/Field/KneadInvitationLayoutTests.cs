@@ -1,4 +1,3 @@
-using System.Numerics;
 using Koropote.Engine.UI;
 using Koropote.Game.Field;
 using Koropote.Game.Frame;
@@ -42,28 +41,17 @@ public class KneadInvitationLayoutTests
             Assert.True(label.GameObject.ActiveInHierarchy);
             foreach (var part in invitation)
                 foreach (var (what, g) in new[] { ("piece", (Graphic)m.MochiSR), ("label", label) })
-                    if (Overlap(WorldRect(part), WorldRect(g))) covered.Add(part.GameObject.Name + " over the " + what + " of cell " + m.index);
+                    if (StageRect.Of(part).Overlaps(StageRect.Of(g))) covered.Add(part.GameObject.Name + " over the " + what + " of cell " + m.index);
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));
         // still in sight: on the stage and above the footer banner
         foreach (var part in invitation)
         {
-            var (min, max) = WorldRect(part);
+            var rect = StageRect.Of(part);
             Assert.True(part.GameObject.ActiveInHierarchy && part.Visible);
-            Assert.InRange(min.X, -AppConfig.stageWidth / 2, max.X);
-            Assert.InRange(max.X, min.X, AppConfig.stageWidth / 2);
-            Assert.True(min.Y >= AppConfig.footerBannerTop, part.GameObject.Name + " reaches under the banner");
+            Assert.InRange(rect.Left, -AppConfig.stageWidth / 2, rect.Right);
+            Assert.InRange(rect.Right, rect.Left, AppConfig.stageWidth / 2);
+            Assert.True(rect.Bottom >= AppConfig.footerBannerTop, part.GameObject.Name + " reaches under the banner");
         }
-    }
-
-    static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
-        a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
-
-    static (Vector2 min, Vector2 max) WorldRect(Graphic g)
-    {
-        var m = g.Transform.LocalToWorld;
-        var a = Vector2.Transform(g.LocalMin, m);
-        var c = Vector2.Transform(g.LocalMax, m);
-        return (Vector2.Min(a, c), Vector2.Max(a, c));
     }
 }

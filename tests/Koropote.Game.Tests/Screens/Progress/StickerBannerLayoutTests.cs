@@ -1,4 +1,3 @@
-using System.Numerics;
 using Koropote.Engine.Core;
 using Koropote.Engine.UI;
 using Koropote.Game.Field;
@@ -28,7 +27,7 @@ public class StickerBannerLayoutTests
         game.Step(20);
         Assert.Equal(NewAchievementAnime.ShownX, banner.Transform.LocalPosition.X, 1);
 
-        var bannerRect = WorldRect(banner.Transform.Find("Banner")!.GameObject.GetComponent<Graphic>()!);
+        var bannerRect = StageRect.Of(banner.Transform.Find("Banner")!.GameObject.GetComponent<Graphic>()!);
         var covered = new List<string>();
         var graphics = new List<Graphic>();
         ui.GameObject.GetComponentsInChildren(graphics);
@@ -37,29 +36,18 @@ public class StickerBannerLayoutTests
             if (Under(g.Transform, banner.Transform) || !g.GameObject.ActiveInHierarchy) continue;
             var isControl = g.RaycastTarget;
             var isCaption = g.GameObject.Name == "Caption";
-            if ((isControl || isCaption) && Overlap(bannerRect, WorldRect(g))) covered.Add(Koropote.Game.Kit.MyUtil.GetHierarchyPath(g.GameObject));
+            if ((isControl || isCaption) && bannerRect.Overlaps(StageRect.Of(g))) covered.Add(Koropote.Game.Kit.MyUtil.GetHierarchyPath(g.GameObject));
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));
         Assert.Contains(graphics, g => g.GameObject == ui.NoButton && g.GameObject.ActiveInHierarchy);
         // still in sight: inside the game area
-        Assert.True(bannerRect.min.X < Koropote.Game.Kit.AppConfig.stageWidth / 2 - 150);
-        Assert.True(bannerRect.max.Y <= MainEngine.displayHeight / 2);
+        Assert.True(bannerRect.Left < Koropote.Game.Kit.AppConfig.stageWidth / 2 - 150);
+        Assert.True(bannerRect.Top <= MainEngine.displayHeight / 2);
     }
 
     static bool Under(Transform t, Transform root)
     {
         for (var p = t; p != null; p = p.Parent) if (p == root) return true;
         return false;
-    }
-
-    static bool Overlap((Vector2 min, Vector2 max) a, (Vector2 min, Vector2 max) b) =>
-        a.min.X < b.max.X && b.min.X < a.max.X && a.min.Y < b.max.Y && b.min.Y < a.max.Y;
-
-    static (Vector2 min, Vector2 max) WorldRect(Graphic g)
-    {
-        var m = g.Transform.LocalToWorld;
-        var a = Vector2.Transform(g.LocalMin, m);
-        var c = Vector2.Transform(g.LocalMax, m);
-        return (Vector2.Min(a, c), Vector2.Max(a, c));
     }
 }
