@@ -5,8 +5,8 @@ using Koropote.Engine.Input;
 var options = HostOptions.Parse(args, out var error);
 if (options == null)
 {
-    Console.Error.WriteLine(error);
-    Console.Error.WriteLine(HostOptions.Usage);
+    // one line that says what is wrong; the whole usage is a --help away
+    Console.Error.WriteLine(error + " (--help lists the flags)");
     return DesktopHost.ExitBadInput;
 }
 if (options.Help)

@@ -49,7 +49,13 @@ public sealed class ShotWriter : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return e is UnauthorizedAccessException ? "there is no permission to write there" : e.Message;
+            return e switch
+            {
+                UnauthorizedAccessException => "there is no permission to write there",
+                // the system's "not found" for a place that takes no new files (/proc, a path through a device) misleads
+                FileNotFoundException or DirectoryNotFoundException => "that place does not take new files",
+                _ => e.Message,
+            };
         }
     }
 
