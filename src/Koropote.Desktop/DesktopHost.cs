@@ -39,6 +39,8 @@ public sealed class DesktopHost
     readonly ButtonQueue _buttons = new();
     X11RawButtons? _rawButtons;
     bool _rawDown;
+    System.Numerics.Vector2 _polledMouse;
+    Action<bool>? _onRawButton;
     QuitSignals _signals = null!;
     WindowStateReader _window = null!;
     bool _wasDown;
@@ -302,18 +304,20 @@ public sealed class DesktopHost
     // Where X11 reports the button's events, every press on the window and every release count; else raylib's state.
     void ObserveButton()
     {
-        var mouse = Raylib.GetMousePosition();
+        _polledMouse = Raylib.GetMousePosition();
         if (_rawButtons == null)
         {
-            _buttons.Observe(Raylib.IsMouseButtonDown(MouseButton.Left), mouse);
+            _buttons.Observe(Raylib.IsMouseButtonDown(MouseButton.Left), _polledMouse);
             return;
         }
-        _rawButtons.Read(down =>
+        // made once: the host polls many times a frame, and a fresh closure each time would feed the collector
+        _onRawButton ??= down =>
         {
             if (down && (!Raylib.IsCursorOnScreen() || Raylib.IsWindowMinimized())) return;
             _rawDown = down;
-            _buttons.Observe(down, mouse);
-        });
+            _buttons.Observe(down, _polledMouse);
+        };
+        _rawButtons.Read(_onRawButton);
     }
 
     bool ButtonDownNow => _rawButtons == null ? Raylib.IsMouseButtonDown(MouseButton.Left) : _rawDown;
