@@ -219,9 +219,10 @@ public static class RaceArt
         });
         s.Register("race_arrow", 56, 50, p =>
         {
-            p.FillRoundedRect(2, 0, 52, 26, 10, Red);
-            p.Text("YOU", 28, 13, 18, Color.White);
-            p.FillTriangle(new Vector2(16, 24), new Vector2(40, 24), new Vector2(28, 48), Red);
+            // points left, at the runner it stands beside
+            p.FillTriangle(new Vector2(0, 25), new Vector2(16, 11), new Vector2(16, 39), Red);
+            p.FillRoundedRect(12, 9, 44, 32, 10, Red);
+            p.Text("YOU", 34, 25, 18, Color.White);
         });
         Color[] medals = [Gold, Silver, Bronze, C("#A5D8FF")];
         for (var r = 1; r <= 4; r++)

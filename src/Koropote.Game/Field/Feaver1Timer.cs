@@ -74,7 +74,7 @@ public sealed class Feaver1Timer : Component, IFeaver1Timer
     }
 }
 
-/// <summary>The last seconds of fever 1: 3, 2, 1 popping in turn, then "おしまい！"; 4 s long.</summary>
+/// <summary>The last seconds of fever 1: 3, 2, 1 popping in turn, then "おしまい！"; 4 s long, then hidden.</summary>
 public sealed class Feaver1LastAnime : Component
 {
     public const float Length = 4f;
@@ -116,6 +116,8 @@ public sealed class Feaver1LastAnime : Component
             _seq.Insert(at, t.DoScale(new Vector3(1, 1, 1), 0.25f).SetEase(Ease.OutBack));
         }
         _seq.AppendInterval(Length - _seq.Duration);
+        // the fever is over when it ends: the medal goes, so it does not linger under the result popup
+        _seq.OnComplete(() => GameObject.SetActive(false));
     }
 
     public void Stop()

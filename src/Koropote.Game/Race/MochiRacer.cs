@@ -242,7 +242,10 @@ public sealed class MochiRacer : Component
         var sr = Ui.Image(s3, "MochiSR", Pro.GetImageName(1), 0, 42, 96, 84);
         var playerMark = Ui.Image(root.Transform, "PlayerMark", "race_player_ring", 0, 6, 110, 30).GameObject;
         playerMark.Transform.SetAsFirstSibling();
-        var disp = Ui.Image(root.Transform, "DispMark", "race_arrow", 0, 135, 56, 50).GameObject;
+        // the lane above stands 80 up, nearer than a runner is tall, so an arrow over the head would sit on that
+        // lane's runner: it stands at the runner's right instead, level with its body, and points left at it
+        var dispBase = Ui.Node(root.Transform, "DispMarkBase", 0, -93);
+        var disp = Ui.Image(dispBase.Transform, "DispMark", "race_arrow", 92, 135, 56, 50).GameObject;
         var rankMark = Ui.Node(root.Transform, "RankMark", 0, 140);
         var marks = new GameObject[4];
         for (var i = 0; i < 4; i++) marks[i] = Ui.Image(rankMark.Transform, "RankMark" + (i + 1), "race_rank_" + (i + 1), 0, 0, 80, 64).GameObject;

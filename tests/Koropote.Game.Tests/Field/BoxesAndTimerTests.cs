@@ -98,5 +98,13 @@ public sealed class BoxesAndTimerTests : IDisposable
         _world.Step(30 * 3);
         Assert.Equal(shown, timer.TimerText.Value);
         Assert.Equal(1, timer.lastAnime.PlayCount);
+        Assert.True(timer.lastAnime.GameObject.ActiveSelf, "おしまい！ shows for the last second");
+
+        // once its 4 s are over it is gone, and stays gone while the result is up
+        _world.Step(30 * 1 + 5);
+        Assert.False(timer.lastAnime.GameObject.ActiveSelf);
+        _world.Step(30 * 3);
+        Assert.False(timer.lastAnime.GameObject.ActiveSelf);
+        Assert.Equal(1, timer.lastAnime.PlayCount);
     }
 }

@@ -202,6 +202,39 @@ public class RaceSceneTests
     }
 
     [Fact]
+    public void Through_its_whole_bob_the_player_arrow_stands_by_its_own_runner_and_off_the_neighbouring_lanes()
+    {
+        using var game = InMainScene(null, sm =>
+        {
+            sm.RaceTutorialFlg = 1;
+            sm.LastReleasedType = 3;
+        });
+        SceneController.Instance.toScene(RaceScene.SceneName);
+        var scene = WaitForRace(game);
+        scene.pickPop.CloseWindow();
+        game.StepUntil(() => scene.RaceManager.IsInit, 60);
+        var lanes = scene.RaceManager.TrackMngs;
+        var player = lanes[RaceRules.PlayerLane].MochiRacer;
+        var arrow = player.DispMark.GetComponent<Koropote.Engine.UI.Image>()!;
+        var problems = new List<string>();
+        // one whole bob, from 135 up to 150 and back
+        for (var frame = 0; frame < 32; frame++, game.Step())
+        {
+            Assert.True(arrow.GameObject.ActiveInHierarchy, "the arrow shows until the start");
+            var mark = StageRect.Of(arrow);
+            var own = StageRect.Of(player.MochiSR);
+            if (mark.Overlaps(own)) problems.Add($"frame {frame}: {mark} covers its own runner {own}");
+            // level with its runner's body and close at its side, so it points at that runner alone
+            if (mark.Bottom < own.Bottom || mark.Top > own.Top + 20 || mark.Left - own.Right is < 0 or > 30)
+                problems.Add($"frame {frame}: {mark} is not beside its runner {own}");
+            for (var i = 0; i < lanes.Length; i++)
+                if (i != RaceRules.PlayerLane && mark.Overlaps(StageRect.Of(lanes[i].MochiRacer.MochiSR)))
+                    problems.Add($"frame {frame}: {mark} lies over the runner of lane {i}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void The_start_line_rabbit_wears_the_race_outfit_and_plays_once_as_the_start_banner_goes()
     {
         using var game = InMainScene(null, sm =>
