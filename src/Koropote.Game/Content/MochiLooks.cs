@@ -32,7 +32,6 @@ public static class MochiLooks
         ("しお", "#F4F7FA", MochiTopping.Sparkle, "#FFFFFF"),
         ("くり", "#F2C879", MochiTopping.Cap, "#B06A26"),
         ("ぜんざい", "#7D3B32", MochiTopping.Beans, "#FFFDF7"),
-        ("だいふく", "#FFF8EE", MochiTopping.Speckles, "#E9D8C0"),
         // kinako, sesame, tea
         ("あおきなこ", "#CFE0A0", MochiTopping.Dust, "#8FAE4E"),
         ("くろみつ", "#6A4530", MochiTopping.Stripes, "#E8C57A"),
@@ -104,6 +103,8 @@ public static class MochiLooks
         ("ゆきだるま", "#FFFFFF", MochiTopping.Cap, "#E03131"),
         ("スライム", "#8FD3FF", MochiTopping.Sparkle, "#FFFFFF"),
         ("しらたま", "#FFFFFF", MochiTopping.Plain, "#E9ECEF"),
+        // last: a flavoured daifuku (まっちゃ, いちご...) takes its flavour's colour
+        ("だいふく", "#FFF8EE", MochiTopping.Speckles, "#E9D8C0"),
     };
 
     const string ThreeColours = "さんしょく";
@@ -218,7 +219,9 @@ public static class MochiLooks
         {
             var (dl, dh, dc) = Step(i, hues);
             double l = anchor.L + dl, c = anchor.Chroma + dc;
-            drifts[i] = l < 18 || l > 99 || c < 0 ? double.MaxValue : Drift(anchor.Chroma, dl, dh, dc);
+            // a colour that looks less like food is taken only where no other stands apart
+            drifts[i] = l < 18 || l > 99 || c < 0 ? double.MaxValue
+                : Drift(anchor.Chroma, dl, dh, dc) + (Appetising(anchor, l, c, anchor.Hue + dh) ? 0 : Unappetising);
             order[i] = i;
         }
         Array.Sort(drifts, order);
@@ -234,13 +237,34 @@ public static class MochiLooks
             {
                 slack = Math.Min(slack, LabColour.Difference(seen, p) - apart);
                 // neither apart nor better than the best so far: no need to measure the rest
-                if (slack < 0 && slack <= bestSlack) break;
+                if (slack < -Leeway && slack <= bestSlack) break;
             }
-            if (slack >= 0) return candidate;
+            // a friendly colour may stand a little nearer than the aim (the aims keep room to spare)
+            if (slack >= (drifts[i] < Unappetising ? -Leeway : 0)) return candidate;
             if (slack > bestSlack) { bestSlack = slack; fallback = candidate; }
         }
         return fallback;
     }
+
+    /// <summary>
+    /// Whether a body still looks like food on the dark grill: not too dark, no grey in the middle lightnesses, a
+    /// white name kept pale, and no dark yellow-green (mould) for a name that is not green itself.
+    /// </summary>
+    static bool Appetising(LabColour anchor, double l, double c, double hue)
+    {
+        if (l < MinLight) return false;
+        if (c < 14 && l < 85) return false;
+        if (anchor.L >= 88 && anchor.Chroma < 20 && l < 78) return false;
+        var h = (hue % 360 + 360) % 360;
+        var greenName = anchor.Hue >= 100 && anchor.Hue < 170 && anchor.Chroma >= 15;
+        // a yellow turns olive as it darkens: the darker, the further from green it must stay
+        var warmest = l >= 72 ? 100 : l >= 50 ? 85 : 72;
+        return greenName || h <= warmest || h >= 170;
+    }
+
+    const double MinLight = 32;
+    const double Unappetising = 1000;
+    const double Leeway = 3;
 
     static (int Light, int Hue, int Chroma) Step(int i, int[] hues) =>
         (LightSteps[i / (hues.Length * ChromaSteps.Length)], hues[i / ChromaSteps.Length % hues.Length], ChromaSteps[i % ChromaSteps.Length]);
@@ -299,10 +323,10 @@ public static class MochiLooks
         _ => 0.03,
     };
 
-    static readonly int[] LightSteps = [0, 5, -5, 10, -10, 15, -15, 20, -20, 25, -25, 30, -30, 36, -36, 42, -42, 50, -50];
-    static readonly int[] HueSteps = [0, 10, -10, 20, -20, 30, -30];
+    static readonly int[] LightSteps = [0, 5, -5, 10, -10, 15, -15, 20, -20, 25, -25, 30, -30, 36, -36, 42, -42, 50, -50, 58, -58, 66, -66];
+    static readonly int[] HueSteps = [0, 10, -10, 20, -20, 30, -30, 40, -40];
     static readonly int[] AnyHueSteps = [0, 20, -20, 40, -40, 60, -60, 90, -90, 120, -120, 150, -150, 180];
-    static readonly int[] ChromaSteps = [0, 8, -8, 16, -16, 24, 36];
+    static readonly int[] ChromaSteps = [0, 8, -8, 16, -16, 24, -24, 36, 48, 60];
 
     static MochiLook FamilyLook(int type)
     {
