@@ -37,6 +37,13 @@ public class RaceSceneTests
         return scene;
     }
 
+    /// <summary>The entry closed on the class it shows, and the race set up.</summary>
+    static void Enter(TestGame game, RaceScene scene)
+    {
+        scene.pickPop.CloseWindow();
+        game.StepUntil(() => scene.RaceManager.IsInit, 60);
+    }
+
     static void PlayPerfectly(TestGame game, RaceScene scene, int maxFrames = 2400)
     {
         var pilot = new RaceAutoPilot(scene.RaceManager);
@@ -159,8 +166,7 @@ public class RaceSceneTests
         });
         SceneController.Instance.toScene(RaceScene.SceneName);
         var scene = WaitForRace(game);
-        scene.pickPop.CloseWindow();
-        game.StepUntil(() => scene.RaceManager.IsInit, 60);
+        Enter(game, scene);
         game.StepUntil(() => scene.RaceManager.ResultShow, 2400);
 
         // an unpiloted player is hit by every hurdle, so the places differ when the result is taken
@@ -185,8 +191,7 @@ public class RaceSceneTests
         SceneController.Instance.toScene(RaceScene.SceneName);
         var scene = WaitForRace(game);
         Assert.Equal(1, scene.pickPop.LevelIndex);
-        scene.pickPop.CloseWindow();
-        game.StepUntil(() => scene.RaceManager.IsInit, 60);
+        Enter(game, scene);
         PlayPerfectly(game, scene);
 
         Assert.Equal(1, StatusManager.Instance.RaceL2ClearCnt);
@@ -211,8 +216,7 @@ public class RaceSceneTests
         });
         SceneController.Instance.toScene(RaceScene.SceneName);
         var scene = WaitForRace(game);
-        scene.pickPop.CloseWindow();
-        game.StepUntil(() => scene.RaceManager.IsInit, 60);
+        Enter(game, scene);
         var lanes = scene.RaceManager.TrackMngs;
         var player = lanes[RaceRules.PlayerLane].MochiRacer;
         var arrow = player.DispMark.GetComponent<Koropote.Engine.UI.Image>()!;
