@@ -54,20 +54,24 @@ public class BoardMergeTests
     }
 
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(2, 4)]
-    [InlineData(3, 6)]
-    public void A_merge_adds_twice_its_combo_to_the_experience_after_0_66_s(int combo, long exp)
+    [InlineData(1, 2, new long[] { 2 })]
+    [InlineData(2, 4, new long[] { 2, 4 })]
+    [InlineData(3, 6, new long[] { 2, 6 })]
+    public void A_merge_adds_twice_its_combo_to_the_experience_after_0_66_s_in_two_announced_steps(int combo, long exp, long[] announced)
     {
         using var f = new BoardFixture((2, 2, 4));
         f.LastGetType = 10;
         var count = f.Sm.MergeCount;
         var m = f.At(2, 2)!;
+        // the rank bar hears the merge's own two points first, then the combo's extra
+        var heard = new List<long>();
+        f.Sm.RankExpAdded += () => heard.Add(f.Sm.RankExp);
         Assert.True(m.SetMergeAnime((int)Pro.MIRGE_DIR.RIGHT, combo - 1));
         f.Step(19);
         Assert.Equal(0, f.Sm.RankExp);
         f.Step(1);
         Assert.Equal(exp, f.Sm.RankExp);
+        Assert.Equal(announced, heard);
         Assert.Equal(count + 1, f.Sm.MergeCount);
         Assert.Equal(combo, m.ComboNum);
     }
